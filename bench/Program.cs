@@ -1,0 +1,11 @@
+namespace Quorvale.Bench;
+
+/// <summary>Benchmark harness entry point.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        _ = args;
+        return 0;
+    }
+}

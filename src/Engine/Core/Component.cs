@@ -1,0 +1,136 @@
+using System.Collections;
+using Quorvale.Engine.Routines;
+
+namespace Quorvale.Engine.Core;
+
+/// <summary>
+/// A behaviour attached to a <see cref="SceneObject"/>. Lifecycle: <see cref="OnCreate"/> once when the
+/// object is first active, <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes live or not,
+/// <see cref="OnDestroy"/> when destroyed. Per-frame hooks come from implementing
+/// <see cref="IFirstFrame"/>, <see cref="IFrameUpdate"/>, <see cref="IAfterFrameUpdate"/> and
+/// <see cref="IPhysicsStep"/>; only implemented hooks are ever called.
+/// </summary>
+public abstract class Component
+{
+    private readonly int[] hookSlots = [-1, -1, -1];
+    private bool enabled = true;
+    private List<Routine>? routines;
+
+    public SceneObject Object { get; private set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    public GameHost Host => Object.Host;
+
+    /// <summary>Name of the owning object, for log lines.</summary>
+    public string Name => Object.Name;
+
+    internal bool Created { get; set; }
+
+    internal bool Live { get; set; }
+
+    internal bool FirstFrameDone { get; set; }
+
+    internal bool FirstFramePending { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !Destroyed && Object.IsAlive;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            Object?.Host.Lifecycle.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy and in a loaded scene.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    internal void Attach(SceneObject owner) => Object = owner;
+
+    internal int HookSlot(HookKind kind) => hookSlots[(int)kind];
+
+    internal void SetHookSlot(HookKind kind, int slot) => hookSlots[(int)kind] = slot;
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    // ---- convenience lookups ----
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+
+    // ---- timed routines ----
+
+    /// <summary>
+    /// Starts a timed routine owned by this component. It runs at once up to its first wait and
+    /// stops when this component's object is deactivated or destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(this, body);
+        if (!Object.ActiveInHierarchy || !IsAlive)
+        {
+            // Starting on an inactive object does nothing, as the owner could never resume it.
+            routine.MarkStopped();
+            Host.Log.Warning("Routine not started: " + Object.Name + " is inactive");
+            return routine;
+        }
+
+        (routines ??= []).Add(routine);
+        Host.Routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null)
+        {
+            return;
+        }
+
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < routines.Count; i++)
+        {
+            routines[i].Stop();
+        }
+
+        routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+}

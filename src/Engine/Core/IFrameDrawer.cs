@@ -1,0 +1,7 @@
+namespace Quorvale.Engine.Core;
+
+/// <summary>Draws the finished world and interface for a frame; headless hosts have none.</summary>
+public interface IFrameDrawer
+{
+    void DrawFrame();
+}

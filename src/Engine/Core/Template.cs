@@ -1,0 +1,14 @@
+namespace Quorvale.Engine.Core;
+
+/// <summary>
+/// A named recipe that fills a fresh root object (and builds its children). Creating from it names the
+/// root template name + "(Clone)". Each host keeps one never-live prototype per template for reading its settings.
+/// </summary>
+public sealed class Template(string name, Action<SceneObject> build)
+{
+    public string Name { get; } = name;
+
+    internal Action<SceneObject> Build { get; } = build;
+
+    public override string ToString() => Name;
+}

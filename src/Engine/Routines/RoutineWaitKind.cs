@@ -1,0 +1,11 @@
+namespace Quorvale.Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    Condition,
+    EndOfFrame,
+    OtherRoutine,
+}

@@ -1,0 +1,41 @@
+namespace Quorvale.Engine.Routines;
+
+/// <summary>
+/// What a timed routine can yield. Yielding null waits one frame; yielding another routine or an
+/// iterator waits for it to finish.
+/// </summary>
+public abstract class Wait
+{
+    /// <summary>Waits this many seconds of scaled time (never ends while the time scale is 0).</summary>
+    public static Wait Seconds(float seconds) => new ScaledDelay(seconds);
+
+    /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => new RealDelay(seconds);
+
+    /// <summary>Checks the condition once per frame and resumes when it holds.</summary>
+    public static Wait Until(Func<bool> condition) => new Condition(condition, true);
+
+    public static Wait While(Func<bool> condition) => new Condition(condition, false);
+
+    /// <summary>Resumes after the frame has been drawn (screen capture reads the finished frame there).</summary>
+    public static Wait EndOfFrame { get; } = new EndOfFrameWait();
+
+    internal sealed class ScaledDelay(float seconds) : Wait
+    {
+        public float Duration { get; } = seconds;
+    }
+
+    internal sealed class RealDelay(float seconds) : Wait
+    {
+        public float Duration { get; } = seconds;
+    }
+
+    internal sealed class Condition(Func<bool> test, bool resumeWhen) : Wait
+    {
+        public bool Ready() => test() == resumeWhen;
+    }
+
+    internal sealed class EndOfFrameWait : Wait
+    {
+    }
+}

@@ -1,0 +1,19 @@
+using Quorvale.Engine.Core;
+
+namespace Quorvale.Engine.UI;
+
+/// <summary>The interface of one host: canvases, pointer routing and animators. (Placeholder until the interface system lands.)</summary>
+public sealed class UiSystem
+{
+    internal UiSystem(GameHost host) => _ = host;
+
+    /// <summary>Routes this frame's pointer press, drag and release to widgets.</summary>
+    internal void DispatchPointer()
+    {
+    }
+
+    /// <summary>Advances animator tweens.</summary>
+    internal void UpdateAnimators()
+    {
+    }
+}
