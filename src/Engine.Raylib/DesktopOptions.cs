@@ -1,0 +1,17 @@
+namespace Quorvale.Engine.Raylib;
+
+/// <summary>How the desktop window is opened and when the run ends.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Stop after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Write the last frame here as PNG before exiting (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+}
