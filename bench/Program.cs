@@ -1,11 +1,48 @@
+using System.Text.Json;
+
 namespace Quorvale.Bench;
 
-/// <summary>Benchmark harness entry point.</summary>
+/// <summary>
+/// Benchmark harness: <c>Quorvale.Bench SUITE [--json] [--quick]</c>, or <c>--list</c>.
+/// With --json the last line of standard output is one JSON object.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length == 0 || args[0] is "--list" or "--help" or "-h")
+        {
+            Console.WriteLine("usage: Quorvale.Bench SUITE [--json] [--quick]");
+            foreach (var s in SuiteRegistry.All)
+            {
+                Console.WriteLine("  " + s.Name.PadRight(10) + s.Description);
+            }
+
+            return args.Length == 0 ? 2 : 0;
+        }
+
+        var suite = SuiteRegistry.All.FirstOrDefault(s => string.Equals(s.Name, args[0], StringComparison.Ordinal));
+        if (suite is null)
+        {
+            Console.Error.WriteLine("unknown suite: " + args[0] + " (try --list)");
+            return 2;
+        }
+
+        var rest = args.Skip(1).ToList();
+        var options = new BenchArgs
+        {
+            Json = rest.Remove("--json"),
+            Quick = rest.Remove("--quick"),
+            Extra = rest,
+        };
+
+        // Human-readable progress goes to stderr when JSON owns stdout.
+        var log = options.Json ? Console.Error : Console.Out;
+        var result = suite.Run(options, log);
+        result["suite"] = suite.Name;
+        var text = result.ToJsonString(new JsonSerializerOptions { WriteIndented = !options.Json });
+        Console.WriteLine(text);
         return 0;
     }
 }

@@ -14,4 +14,7 @@ public sealed class DesktopOptions
 
     /// <summary>Write the last frame here as PNG before exiting (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Painters drawn over the 3D picture in this order (the interface registers its own).</summary>
+    public IList<Func<Quorvale.Engine.Core.GameHost, IOverlayPainter>> Overlays { get; } = [];
 }

@@ -1,0 +1,9 @@
+namespace Quorvale.Bench;
+
+/// <summary>Every suite the harness knows, by name.</summary>
+public static class SuiteRegistry
+{
+    public static IReadOnlyList<IBenchSuite> All { get; } =
+    [
+    ];
+}
