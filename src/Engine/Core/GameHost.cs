@@ -104,7 +104,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Number of live per-frame hooks (benchmarks and tests read it).</summary>
     public int FrameHookCount => Lifecycle.FrameHookCount;
 
-    /// <summary>Raised at the start of each frame after input is latched (scripts and bots feed input here).</summary>
+    /// <summary>Raised at the start of each frame, just before input is latched: scripts and bots write input here, after the backend.</summary>
     public event Action? FrameStarting;
 
     /// <summary>Raised once when the host shuts down, before preferences are flushed for the last time.</summary>
@@ -397,8 +397,8 @@ public sealed class GameHost : IDisposable
     public void Frame(float realDelta)
     {
         Clock.BeginFrame(realDelta);
-        Input.BeginFrame();
         FrameStarting?.Invoke();
+        Input.BeginFrame();
 
         while (Clock.TryTakeFixedStep())
         {
