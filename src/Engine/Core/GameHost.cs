@@ -46,6 +46,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Preferences = new Preferences(Paths.PreferencesFile, Log);
         Resources = new TextResources(DataDirectory, Log);
+        Data = new DataFiles(DataDirectory);
         Platform = new HeadlessPlatformServices(VersionString);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -76,6 +77,9 @@ public sealed class GameHost : IDisposable
     public Preferences Preferences { get; }
 
     public TextResources Resources { get; }
+
+    /// <summary>Asynchronous reads from the shipped data folder.</summary>
+    public DataFiles Data { get; }
 
     public IPlatformServices Platform { get; set; }
 
