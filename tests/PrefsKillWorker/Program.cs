@@ -26,7 +26,7 @@ public static class Program
         var prefs = new Preferences(args[1], log);
         prefs.Load();
         var clock = Stopwatch.StartNew();
-        Console.Out.WriteLine("ready");
+        Console.Out.Write("ready\n");
         Console.Out.Flush();
         while (true)
         {
@@ -35,13 +35,14 @@ public static class Program
             if (flushEach)
             {
                 prefs.Flush();
-                Console.Out.WriteLine(next.ToString(CultureInfo.InvariantCulture));
+                // One write per line, so a kill never leaves half a number in the pipe.
+                Console.Out.Write(next.ToString(CultureInfo.InvariantCulture) + "\n");
                 Console.Out.Flush();
             }
             else
             {
                 // Simulated frames at a much higher rate than a game's, with a short interval between writes.
-                prefs.Update(clock.Elapsed.TotalSeconds * 20.0);
+                prefs.Update(clock.Elapsed.TotalSeconds * 50.0);
             }
         }
     }

@@ -214,7 +214,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void DestroyTree(SceneObject obj)
+    /// <summary>Destroys an object tree without detaching it (the caller drops the whole scene).</summary>
+    internal void DestroyTree(SceneObject obj)
     {
         obj.Destroyed = true;
         var comps = obj.ComponentList;
