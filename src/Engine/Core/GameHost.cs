@@ -463,6 +463,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         ShuttingDown?.Invoke();
         Preferences.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 }
