@@ -14,6 +14,9 @@ public static class SceneCatalog
     public const string LoadingScene = "LoadingScene";
     public const string MainMenu = "MainMenu";
 
+    /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
+    public const string DefaultStartScene = "CityLevel";
+
     /// <summary>Level scene names in level-list order.</summary>
     public static readonly string[] Levels =
     [
@@ -24,13 +27,14 @@ public static class SceneCatalog
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Core.GameManager.ResetStatics();
         host.Scenes.Register(new SceneDefinition(LaunchScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(StartScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(LoadingScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(MainMenu, static _ => { }));
         foreach (var level in Levels)
         {
-            host.Scenes.Register(new SceneDefinition(level, static _ => { }));
+            host.Scenes.Register(new SceneDefinition(level, h => LevelSceneBuilder.Build(h, level)));
         }
     }
 }
