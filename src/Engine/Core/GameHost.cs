@@ -395,6 +395,7 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         FrameStarting?.Invoke();
+        Audio.Update(Clock.UnscaledDeltaTime);
 
         while (Clock.TryTakeFixedStep())
         {
@@ -462,6 +463,7 @@ public sealed class GameHost : IDisposable
 
         disposed = true;
         ShuttingDown?.Invoke();
+        Audio.Shutdown();
         Preferences.Flush();
         Log.Dispose();
     }
