@@ -15,6 +15,9 @@ public sealed class DesktopOptions
     /// <summary>Write the last frame here as PNG before exiting (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Scene loaded once the window is open.</summary>
+    public string? StartScene { get; init; }
+
     /// <summary>Painters drawn over the 3D picture in this order (the interface registers its own).</summary>
     public IList<Func<Quorvale.Engine.Core.GameHost, IOverlayPainter>> Overlays { get; } = [];
 }

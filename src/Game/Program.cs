@@ -1,3 +1,5 @@
+using Quorvale.Game.Cli;
+
 namespace Quorvale.Game;
 
 /// <summary>Entry point of the quorvale executable.</summary>
@@ -5,7 +7,50 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        LaunchOptions options;
+        InputScript? script = null;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.HelpText);
+                return 0;
+            }
+
+            if (options.Version)
+            {
+                Console.WriteLine(Engine.Core.GameHost.VersionString);
+                return 0;
+            }
+
+            if (options.Script is not null)
+            {
+                script = LoadScript(options.Script);
+            }
+
+            return options.Headless ? HeadlessRunner.Run(options, script, Console.Out) : WindowedRunner.Run(options, script);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("quorvale: " + e.Message);
+            return 2;
+        }
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException("cannot read script " + path + ": " + e.Message);
+        }
+
+        // Unreadable lines are logged once the run's log exists, so they count as errors in the summary.
+        return ScriptParser.Parse(text);
     }
 }

@@ -46,6 +46,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Preferences = new Preferences(Paths.PreferencesFile, Log);
         Resources = new TextResources(DataDirectory, Log);
+        Data = new DataFiles(DataDirectory);
         Platform = new HeadlessPlatformServices(VersionString);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -77,6 +78,9 @@ public sealed class GameHost : IDisposable
 
     public TextResources Resources { get; }
 
+    /// <summary>Asynchronous reads from the shipped data folder.</summary>
+    public DataFiles Data { get; }
+
     public IPlatformServices Platform { get; set; }
 
     public PhysicsWorld Physics { get; }
@@ -100,7 +104,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Number of live per-frame hooks (benchmarks and tests read it).</summary>
     public int FrameHookCount => Lifecycle.FrameHookCount;
 
-    /// <summary>Raised at the start of each frame after input is latched (scripts and bots feed input here).</summary>
+    /// <summary>Raised at the start of each frame, just before input is latched: scripts and bots write input here, after the backend.</summary>
     public event Action? FrameStarting;
 
     /// <summary>Raised once when the host shuts down, before preferences are flushed for the last time.</summary>
@@ -210,7 +214,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void DestroyTree(SceneObject obj)
+    /// <summary>Destroys an object tree without detaching it (the caller drops the whole scene).</summary>
+    internal void DestroyTree(SceneObject obj)
     {
         obj.Destroyed = true;
         var comps = obj.ComponentList;
@@ -393,8 +398,8 @@ public sealed class GameHost : IDisposable
     public void Frame(float realDelta)
     {
         Clock.BeginFrame(realDelta);
-        Input.BeginFrame();
         FrameStarting?.Invoke();
+        Input.BeginFrame();
         Audio.Update(Clock.UnscaledDeltaTime);
 
         while (Clock.TryTakeFixedStep())

@@ -3,41 +3,141 @@ using Quorvale.Engine.Diagnostics;
 namespace Quorvale.Engine.Persistence;
 
 /// <summary>
-/// Integer and string values by key; a missing integer reads 0 and a missing string reads empty.
-/// (In-memory placeholder; durable storage is added with the preferences file.)
+/// Integer and string values by key, kept in one JSON file. A missing integer reads 0 and a missing
+/// string reads empty; keys compare by exact characters; each key holds one value, so writing an
+/// integer replaces a string under the same key and the other way round.
+/// Changes are visible at once and reach the disk within <see cref="WriteInterval"/> plus one frame,
+/// written on a worker thread; <see cref="Flush"/> writes synchronously (scene change, quit).
 /// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    /// <summary>Shortest real time between two background writes; bounds how much a crash can lose.</summary>
+    public const double WriteInterval = 0.5;
+
+    private readonly Log log;
+    private readonly PreferencesWriter writer;
+    private PreferencesData data = new();
+    private long changeVersion;
+    private long queuedVersion;
+    private double lastQueuedAt = double.NegativeInfinity;
+    private bool failing;
 
     public Preferences(string filePath, Log log)
     {
-        FilePath = filePath;
-        _ = log;
+        ArgumentNullException.ThrowIfNull(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        writer = new PreferencesWriter(FilePath, BackupPath);
     }
 
     public string FilePath { get; }
 
-    public int GetInt(string key) => ints.TryGetValue(key, out int v) ? v : 0;
+    /// <summary>The previous version of the file, kept by every write.</summary>
+    public string BackupPath => PreferencesRecovery.BackupPathFor(FilePath);
 
-    public string GetString(string key) => strings.TryGetValue(key, out var v) ? v : string.Empty;
+    /// <summary>True while changes exist that are not yet known to be on disk.</summary>
+    public bool HasUnsavedChanges => changeVersion != writer.WrittenVersion;
 
-    public void SetInt(string key, int value) => ints[key] = value;
+    public int GetInt(string key) => data.Ints.TryGetValue(key, out int v) ? v : 0;
 
-    public void SetString(string key, string value) => strings[key] = value ?? string.Empty;
+    public string GetString(string key) => data.Strings.TryGetValue(key, out var v) ? v : string.Empty;
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
-
-    public void Load()
+    public void SetInt(string key, int value)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        if (data.Ints.TryGetValue(key, out int old) && old == value)
+        {
+            return;
+        }
+
+        data.Strings.Remove(key);
+        data.Ints[key] = value;
+        changeVersion++;
     }
 
-    /// <summary>Called once per frame with real time; writes pending changes when due.</summary>
-    public void Update(double realTime) => _ = realTime;
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        if (data.Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal))
+        {
+            return;
+        }
 
-    /// <summary>Writes pending changes now (scene change, quit).</summary>
+        data.Ints.Remove(key);
+        data.Strings[key] = value;
+        changeVersion++;
+    }
+
+    public bool HasKey(string key) => data.Ints.ContainsKey(key) || data.Strings.ContainsKey(key);
+
+    /// <summary>Reads the file (or its backup, or nothing); anything wrong is reported in one log line.</summary>
+    public void Load()
+    {
+        // A write still in flight must not land after, and on top of, what is read now.
+        writer.WaitUntilIdle();
+        data = PreferencesRecovery.Load(FilePath, log, out bool rewrite);
+        if (rewrite)
+        {
+            // Put a good main file back in place soon, so the next launch does not recover again.
+            changeVersion++;
+        }
+    }
+
+    /// <summary>Called once per frame with real time; hands pending changes to the worker when due.</summary>
+    public void Update(double realTime)
+    {
+        ReportFailure();
+        if (changeVersion == queuedVersion)
+        {
+            return;
+        }
+
+        // A clock that went backwards (a new host timeline) counts as due.
+        if (realTime - lastQueuedAt < WriteInterval && realTime >= lastQueuedAt)
+        {
+            return;
+        }
+
+        writer.Queue(data.Clone(), changeVersion);
+        queuedVersion = changeVersion;
+        lastQueuedAt = realTime;
+    }
+
+    /// <summary>Writes pending changes now and waits for them to be on disk (scene change, quit).</summary>
     public void Flush()
     {
+        if (changeVersion != writer.WrittenVersion)
+        {
+            writer.Queue(data.Clone(), changeVersion);
+            queuedVersion = changeVersion;
+        }
+
+        writer.WaitUntilIdle();
+        ReportFailure();
+    }
+
+    /// <summary>Waits for background writes without queuing anything (tests).</summary>
+    internal void WaitForWrites() => writer.WaitUntilIdle();
+
+    private void ReportFailure()
+    {
+        var failure = writer.TakeFailure();
+        if (failure is not null)
+        {
+            // Try again at the next interval; say so once per run of failures, not once per attempt.
+            queuedVersion = writer.WrittenVersion;
+            if (!failing)
+            {
+                failing = true;
+                log.Warning("Preferences: cannot save " + FilePath + ": " + failure);
+            }
+        }
+        else if (failing && changeVersion == writer.WrittenVersion)
+        {
+            failing = false;
+            log.Info("Preferences: saved " + FilePath + " again");
+        }
     }
 }

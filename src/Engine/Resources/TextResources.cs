@@ -10,19 +10,26 @@ public sealed class TextResources
 
     public TextResources(string dataDirectory, Log log)
     {
-        root = dataDirectory;
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        root = Path.GetFullPath(dataDirectory);
         this.log = log;
     }
 
     /// <summary>The resource's text, or null when there is none.</summary>
     public string? Load(string path)
     {
-        var file = Path.Combine(root, path + ".bytes");
+        var file = DataPath.Resolve(root, path + ".bytes", out var error);
+        if (file is null)
+        {
+            log.Warning("Cannot read resource " + path + ": " + error);
+            return null;
+        }
+
         try
         {
             return File.Exists(file) ? File.ReadAllText(file) : null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("Cannot read resource " + path + ": " + e.Message);
             return null;

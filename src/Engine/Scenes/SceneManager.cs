@@ -212,11 +212,14 @@ public sealed class SceneManager
     {
         var old = ActiveScene;
         SceneUnloading?.Invoke(old);
+        // Tear the whole scene down at once: removing roots one by one is quadratic for big levels.
         var oldRoots = old.RootList.ToArray();
         foreach (var root in oldRoots)
         {
-            host.DestroyImmediate(root);
+            host.DestroyTree(root);
         }
+
+        old.RootList.Clear();
 
         old.IsLoaded = false;
         var scene = staged ?? Build(def);

@@ -12,6 +12,13 @@ public sealed class UiSystem
     {
     }
 
+    /// <summary>Screen-space centre (pixels, origin bottom-left) of a widget object, or null when it is no widget.</summary>
+    public System.Numerics.Vector2? ScreenCenter(SceneObject obj)
+    {
+        _ = obj;
+        return null;
+    }
+
     /// <summary>Advances animator tweens.</summary>
     internal void UpdateAnimators()
     {

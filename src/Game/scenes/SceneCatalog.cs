@@ -14,6 +14,9 @@ public static class SceneCatalog
     public const string LoadingScene = "LoadingScene";
     public const string MainMenu = "MainMenu";
 
+    /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
+    public const string DefaultStartScene = "CityLevel";
+
     /// <summary>Level scene names in level-list order.</summary>
     public static readonly string[] Levels =
     [

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Quorvale.Game.Cli;
+
+/// <summary>Parses the quorvale command line; every flag is listed in <see cref="HelpText"/>.</summary>
+public static class CommandLine
+{
+    public const string HelpText = """
+        usage: quorvale [options]
+
+          (no options)          open the game window
+          --headless            run the game loop with no window, audio device or GPU, then print
+                                a one-line JSON summary as the last line of standard output
+          --frames N            stop after N frames (headless, or the window with --screenshot)
+          --seconds S           stop after S simulated seconds (headless)
+          --dt SECONDS          fixed frame time of headless runs (default 0.0166667)
+          --scene NAME          start in this scene instead of the default one
+          --home DIR            keep every user file (preferences, logs, screenshots, databases) under DIR
+          --data DIR            read shipped data from DIR instead of the data folder next to the program
+          --script FILE         feed scripted input: one "<seconds> <action> <args>" per line
+          --autoplay            let a bot steer the ball towards the nearest cube (levels)
+          --width N             window width in pixels (default 1280)
+          --height N            window height in pixels (default 720)
+          --fullscreen          open borderless full screen
+          --windowed            open in a window (default)
+          --screenshot FILE     with --frames: write the last frame as PNG, then exit
+          --version             print the version
+          -h, --help            print this help
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? inline = null;
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
+
+            string Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 >= args.Count)
+                {
+                    throw new UsageException("option " + a + " needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "-h":
+                case "--help": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(a, Value()); break;
+                case "--seconds": o.Seconds = PositiveDouble(a, Value()); break;
+                case "--dt": o.Dt = (float)PositiveDouble(a, Value()); break;
+                case "--scene": o.Scene = NonEmpty(a, Value()); break;
+                case "--home": o.Home = NonEmpty(a, Value()); break;
+                case "--data": o.Data = NonEmpty(a, Value()); break;
+                case "--script": o.Script = NonEmpty(a, Value()); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--width": o.Width = PositiveInt(a, Value()); break;
+                case "--height": o.Height = PositiveInt(a, Value()); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
+                default:
+                    throw new UsageException("unknown option: " + args[i] + " (see --help)");
+            }
+        }
+
+        if (o.Frames is not null && o.Seconds is not null)
+        {
+            throw new UsageException("give either --frames or --seconds, not both");
+        }
+
+        if (o.Screenshot is not null && !o.Headless && o.Frames is null)
+        {
+            throw new UsageException("--screenshot needs --frames N");
+        }
+
+        return o;
+    }
+
+    private static int PositiveInt(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v <= 0)
+        {
+            throw new UsageException(flag + " needs a positive whole number, not '" + text + "'");
+        }
+
+        return v;
+    }
+
+    private static double PositiveDouble(string flag, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v > 0) || double.IsInfinity(v))
+        {
+            throw new UsageException(flag + " needs a positive number, not '" + text + "'");
+        }
+
+        return v;
+    }
+
+    private static string NonEmpty(string flag, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new UsageException(flag + " needs a value");
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,49 @@
+using Quorvale.Engine.Core;
+
+namespace Quorvale.Game.Cli;
+
+/// <summary>
+/// Runs the game loop with no window at a fixed frame time for a number of frames or seconds
+/// (or until the script quits), then prints the summary as the last line of standard output.
+/// </summary>
+public static class HeadlessRunner
+{
+    /// <summary>Simulated seconds a run lasts when neither --frames nor --seconds is given.</summary>
+    public const double DefaultSeconds = 10.0;
+
+    public static int Run(LaunchOptions options, InputScript? script, TextWriter stdout)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stdout);
+        using var host = GameBoot.CreateHost(options, headless: true);
+        string scene = GameBoot.StartScene(options);
+        if (!host.Scenes.Exists(scene))
+        {
+            throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
+        }
+
+        long frameLimit = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) / options.Dt - 1e-6);
+        if (script is not null)
+        {
+            _ = new ScriptRunner(host, script);
+        }
+
+        if (options.Autoplay)
+        {
+            Autoplay.Attach(host);
+        }
+
+        host.Scenes.LoadNow(scene);
+
+        long frames = 0;
+        while (frames < frameLimit && !host.QuitRequested)
+        {
+            host.Frame(options.Dt);
+            frames++;
+        }
+
+        host.Preferences.Flush();
+        stdout.WriteLine(RunSummary.Build(host, frames, frames * (double)options.Dt));
+        return 0;
+    }
+}

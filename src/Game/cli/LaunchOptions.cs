@@ -1,0 +1,36 @@
+namespace Quorvale.Game.Cli;
+
+/// <summary>Everything the command line can ask for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Help { get; set; }
+
+    public bool Version { get; set; }
+
+    public bool Headless { get; set; }
+
+    public int? Frames { get; set; }
+
+    public double? Seconds { get; set; }
+
+    /// <summary>Fixed frame time of headless runs.</summary>
+    public float Dt { get; set; } = 1f / 60f;
+
+    public string? Scene { get; set; }
+
+    public string? Home { get; set; }
+
+    public string? Data { get; set; }
+
+    public string? Script { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public string? Screenshot { get; set; }
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Input;
+
+namespace Quorvale.Game.Cli;
+
+/// <summary>
+/// Plays an input script into a host. Runs at the start of every frame, after the backend has written
+/// real input, so scripted presses win; presses are re-applied each frame until released.
+/// Unknown actions, keys or object paths are logged as errors and the run goes on.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly GameHost host;
+    private readonly List<ScriptAction> actions;
+    private readonly List<TimedHold> holds = [];
+    private int next;
+    private double elapsed;
+    private PointerPress? press;
+
+    public ScriptRunner(GameHost host, InputScript script)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(script);
+        this.host = host;
+        actions = [.. script.Actions];
+        foreach (var problem in script.Problems)
+        {
+            host.Log.Error(problem);
+        }
+
+        host.FrameStarting += OnFrameStarting;
+    }
+
+    /// <summary>True once every action has been played and nothing is held any more.</summary>
+    public bool Finished => next >= actions.Count && holds.Count == 0 && press is null;
+
+    private void OnFrameStarting()
+    {
+        // Script time is the host's real frame time (fixed in headless runs), counted from the first frame.
+        while (next < actions.Count && actions[next].Time <= elapsed + 1e-9)
+        {
+            Run(actions[next]);
+            next++;
+        }
+
+        ApplyHolds();
+        ApplyPress();
+        elapsed += host.Clock.UnscaledDeltaTime;
+    }
+
+    private void Run(ScriptAction a)
+    {
+        switch (a.Name)
+        {
+            case "click":
+                Click(a);
+                break;
+            case "tap":
+                Tap(a);
+                break;
+            case "key":
+                if (Arity(a, 1))
+                {
+                    Hold(a, a.Args[0], 0);
+                }
+
+                break;
+            case "hold":
+                if (Arity(a, 2) && Seconds(a, a.Args[1], out double hs))
+                {
+                    Hold(a, a.Args[0], hs);
+                }
+
+                break;
+            case "axis":
+                if (Arity(a, 3) && Number(a, a.Args[1], out double v) && Seconds(a, a.Args[2], out double s))
+                {
+                    host.Input.SetAxisOverride(a.Args[0], (float)v);
+                    holds.Add(new TimedHold(HoldKind.Axis, a.Args[0], Key.None, elapsed + s));
+                }
+
+                break;
+            case "screenshot":
+                if (Arity(a, 1))
+                {
+                    host.Platform.CaptureScreenshot(Path.GetFullPath(a.Args[0]));
+                    host.Log.Info("Script screenshot requested: " + a.Args[0]);
+                }
+
+                break;
+            case "scene":
+                if (Arity(a, 1))
+                {
+                    host.Scenes.LoadScene(a.Args[0]);
+                }
+
+                break;
+            case "quit":
+                host.Quit();
+                break;
+            default:
+                Fail(a, "unknown action '" + a.Name + "' (known: " + string.Join(", ", ScriptParser.KnownActions) + ")");
+                break;
+        }
+    }
+
+    private void Click(ScriptAction a)
+    {
+        if (!Arity(a, 1))
+        {
+            return;
+        }
+
+        var obj = host.FindByPath(a.Args[0]);
+        if (obj is null)
+        {
+            Fail(a, "no object at path '" + a.Args[0] + "'");
+            return;
+        }
+
+        var centre = host.Ui.ScreenCenter(obj);
+        if (centre is null)
+        {
+            Fail(a, "'" + a.Args[0] + "' is not a widget on a canvas");
+            return;
+        }
+
+        press = new PointerPress(centre.Value);
+    }
+
+    private void Tap(ScriptAction a)
+    {
+        if (Arity(a, 2) && Number(a, a.Args[0], out double x) && Number(a, a.Args[1], out double y))
+        {
+            press = new PointerPress(new Vector2((float)x, (float)y));
+        }
+    }
+
+    private void Hold(ScriptAction a, string name, double seconds)
+    {
+        if (Enum.TryParse<Key>(name, true, out var key) && key != Key.None)
+        {
+            holds.Add(new TimedHold(HoldKind.Key, name, key, elapsed + seconds));
+        }
+        else if (string.Equals(name, InputState.ShootButton, StringComparison.OrdinalIgnoreCase))
+        {
+            holds.Add(new TimedHold(HoldKind.Button, InputState.ShootButton, Key.None, elapsed + seconds));
+        }
+        else
+        {
+            Fail(a, "unknown key or button '" + name + "'");
+        }
+    }
+
+    private void ApplyHolds()
+    {
+        for (int i = holds.Count - 1; i >= 0; i--)
+        {
+            var h = holds[i];
+            // A hold lasts at least one latched frame so a zero-length press is still seen.
+            bool over = h.Frames > 0 && elapsed + 1e-9 >= h.Until;
+            switch (h.Kind)
+            {
+                case HoldKind.Key:
+                    host.Input.SetKey(h.Key, !over);
+                    break;
+                case HoldKind.Button:
+                    host.Input.SetButtonOverride(h.Name, !over);
+                    break;
+                default:
+                    if (over)
+                    {
+                        host.Input.ClearAxisOverride(h.Name);
+                    }
+
+                    break;
+            }
+
+            if (over)
+            {
+                holds.RemoveAt(i);
+            }
+            else
+            {
+                holds[i] = h with { Frames = h.Frames + 1 };
+            }
+        }
+    }
+
+    private void ApplyPress()
+    {
+        if (press is not { } p)
+        {
+            return;
+        }
+
+        // Frame 1: down at the point; frame 2: up at the same point; then hand the pointer back.
+        host.Input.SetTouch(0, p.Position, p.Frames == 0);
+        press = p.Frames == 0 ? p with { Frames = 1 } : null;
+    }
+
+    private bool Arity(ScriptAction a, int count)
+    {
+        if (a.Args.Count == count)
+        {
+            return true;
+        }
+
+        Fail(a, "'" + a.Name + "' takes " + count + " argument" + (count == 1 ? string.Empty : "s"));
+        return false;
+    }
+
+    private bool Number(ScriptAction a, string text, out double value)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value))
+        {
+            return true;
+        }
+
+        Fail(a, "'" + text + "' is not a number");
+        return false;
+    }
+
+    private bool Seconds(ScriptAction a, string text, out double value) => Number(a, text, out value) && (value >= 0 || Negative(a, text));
+
+    private bool Negative(ScriptAction a, string text)
+    {
+        Fail(a, "'" + text + "' must not be negative");
+        return false;
+    }
+
+    private void Fail(ScriptAction a, string message) => host.Log.Error("Script line " + a.Line + ": " + message);
+
+    private enum HoldKind
+    {
+        Key,
+        Button,
+        Axis,
+    }
+
+    private readonly record struct TimedHold(HoldKind Kind, string Name, Key Key, double Until, int Frames = 0);
+
+    private readonly record struct PointerPress(Vector2 Position, int Frames = 0);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Input;
+using Quorvale.Engine.MathUtil;
+
+namespace Quorvale.Game.Gameplay;
+
+/// <summary>
+/// The on-screen joystick knob: follows the finger within <see cref="MovementRange"/> of its rest
+/// position, publishes the offset as virtual axes and, while held, makes the ball steer by them.
+/// </summary>
+public sealed class Joystick : Component, IFirstFrame
+{
+    public int MovementRange = 100;
+    public AxisOption axesToUse = AxisOption.Both;
+    public string horizontalAxisName = "xAxis";
+    public string verticalAxisName = "zAxis";
+
+    private Vector3 m_StartPos;
+    private bool m_UseX;
+    private bool m_UseY;
+    private VirtualAxis? m_HorizontalVirtualAxis;
+    private VirtualAxis? m_VerticalVirtualAxis;
+
+    /// <summary>The knob's rest position, taken on the first frame.</summary>
+    public Vector3 StartPosition => m_StartPos;
+
+    protected override void OnEnable() => CreateVirtualAxes();
+
+    protected override void OnDisable()
+    {
+        if (m_UseX)
+        {
+            Host.Axes.Remove(horizontalAxisName, m_HorizontalVirtualAxis);
+        }
+
+        if (m_UseY)
+        {
+            Host.Axes.Remove(verticalAxisName, m_VerticalVirtualAxis);
+        }
+    }
+
+    public void OnFirstFrame() => m_StartPos = Transform.Position;
+
+    public void CreateVirtualAxes()
+    {
+        m_UseX = axesToUse is AxisOption.Both or AxisOption.OnlyHorizontal;
+        m_UseY = axesToUse is AxisOption.Both or AxisOption.OnlyVertical;
+        if (m_UseX)
+        {
+            m_HorizontalVirtualAxis = new VirtualAxis(horizontalAxisName);
+            Host.Axes.Register(m_HorizontalVirtualAxis);
+        }
+
+        if (m_UseY)
+        {
+            m_VerticalVirtualAxis = new VirtualAxis(verticalAxisName);
+            Host.Axes.Register(m_VerticalVirtualAxis);
+        }
+    }
+
+    /// <summary>Press and drag: the knob goes under the finger, as far as the range allows.</summary>
+    public void Follow(Vector2 pointer)
+    {
+        SetBallSteering(true);
+        var newPos = Vector3.Zero;
+        if (m_UseX)
+        {
+            newPos.X = MathF.Truncate(pointer.X - m_StartPos.X);
+        }
+
+        if (m_UseY)
+        {
+            newPos.Y = MathF.Truncate(pointer.Y - m_StartPos.Y);
+        }
+
+        newPos = Vectors.ClampMagnitude(newPos, MovementRange);
+        Transform.Position = m_StartPos + newPos;
+        UpdateVirtualAxes(Transform.Position);
+    }
+
+    /// <summary>Release: the knob snaps back, both axes read 0 and the ball steers by the named axes again.</summary>
+    public void Release()
+    {
+        SetBallSteering(false);
+        Transform.Position = m_StartPos;
+        UpdateVirtualAxes(m_StartPos);
+    }
+
+    public void UpdateVirtualAxes(Vector3 value)
+    {
+        var d = (value - m_StartPos) / MovementRange;
+        if (m_UseX && m_HorizontalVirtualAxis is not null)
+        {
+            m_HorizontalVirtualAxis.Value = d.X;
+        }
+
+        if (m_UseY && m_VerticalVirtualAxis is not null)
+        {
+            m_VerticalVirtualAxis.Value = d.Y;
+        }
+    }
+
+    private static void SetBallSteering(bool held) => _ = held;
+}

@@ -1,0 +1,57 @@
+using Quorvale.Game.Cli;
+
+namespace Quorvale.Game.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ParsesEveryFlag()
+    {
+        var o = CommandLine.Parse([
+            "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
+            "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
+            "--fullscreen", "--screenshot", "x.png",
+        ]);
+        Assert.True(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(0.02f, o.Dt);
+        Assert.Equal("CityLevel", o.Scene);
+        Assert.Equal("/tmp/h", o.Home);
+        Assert.Equal("/tmp/d", o.Data);
+        Assert.Equal("s.txt", o.Script);
+        Assert.True(o.Autoplay);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal("x.png", o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--dt", "NaN")]
+    [InlineData("--frames", "5", "--seconds", "1")]
+    [InlineData("--screenshot", "a.png")]
+    public void RejectsBadInputWithAUsageError(params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void NumbersAreReadTheSameInEveryCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(0.5, CommandLine.Parse(["--seconds", "0.5"]).Seconds);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Input;
+using Quorvale.Engine.Platform;
+using Quorvale.Engine.Scenes;
+using Quorvale.Game.Cli;
+
+namespace Quorvale.Game.Tests.Cli;
+
+public sealed class ScriptTests
+{
+    [Fact]
+    public void ParserSortsByTimeAndReportsUnreadableLines()
+    {
+        var s = ScriptParser.Parse("# comment\r\n1 key W\n\n0.5 quit\nnonsense\n-1 key A\n");
+        Assert.Equal(["quit", "key"], s.Actions.Select(a => a.Name));
+        Assert.Equal(2, s.Problems.Count);
+        Assert.Contains("line 5", s.Problems[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void KeysHoldsAxesAndQuitReachTheHost()
+    {
+        using var host = NewHost();
+        var probe = host.CreateObject("Probe").AddComponent(new InputProbe());
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0.5 quit\n"));
+        for (int i = 0; i < 60 && !host.QuitRequested; i++)
+        {
+            host.Frame(0.02f);
+        }
+
+        Assert.True(host.QuitRequested);
+        Assert.Equal(1, probe.SpaceDownEdges);
+        Assert.InRange(probe.WFrames, 4, 6);
+        Assert.InRange(probe.AxisFrames, 4, 6);
+        Assert.Equal(0f, host.Input.GetAxisRaw("xAxis"));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void UnknownActionsKeysAndPathsAreErrorsAndTheRunGoesOn()
+    {
+        using var host = NewHost();
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
+        for (int i = 0; i < 20 && !host.QuitRequested; i++)
+        {
+            host.Frame(0.02f);
+        }
+
+        Assert.Equal(4, host.Log.ErrorCount);
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void TapPressesThenReleasesAtThePoint()
+    {
+        using var host = NewHost();
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 tap 100 200\n"));
+        host.Frame(0.02f);
+        Assert.True(host.Input.PointerPressed);
+        Assert.Equal(new Vector2(100, 200), host.Input.PointerPosition);
+        host.Frame(0.02f);
+        Assert.True(host.Input.PointerReleased);
+    }
+
+    private static GameHost NewHost()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "quorvale-cli-" + Guid.NewGuid().ToString("N"));
+        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), LogToConsole = false, LogToFile = false });
+        host.Scenes.Register(new SceneDefinition("S", static _ => { }));
+        host.Scenes.LoadNow("S");
+        return host;
+    }
+
+    private sealed class InputProbe : Component, IFrameUpdate
+    {
+        public int SpaceDownEdges { get; private set; }
+
+        public int WFrames { get; private set; }
+
+        public int AxisFrames { get; private set; }
+
+        public void OnFrame()
+        {
+            if (Host.Input.GetKeyDown(Key.Space))
+            {
+                SpaceDownEdges++;
+            }
+
+            if (Host.Input.GetKey(Key.W))
+            {
+                WFrames++;
+            }
+
+            if (Host.Input.GetAxisRaw(InputState.HorizontalAxis) == 0.5f)
+            {
+                AxisFrames++;
+            }
+        }
+    }
+}
