@@ -27,13 +27,14 @@ public static class SceneCatalog
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Core.GameManager.ResetStatics();
         host.Scenes.Register(new SceneDefinition(LaunchScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(StartScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(LoadingScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(MainMenu, static _ => { }));
         foreach (var level in Levels)
         {
-            host.Scenes.Register(new SceneDefinition(level, static _ => { }));
+            host.Scenes.Register(new SceneDefinition(level, h => LevelSceneBuilder.Build(h, level)));
         }
     }
 }

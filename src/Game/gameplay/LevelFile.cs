@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Quorvale.Engine.Diagnostics;
+
+namespace Quorvale.Game.Gameplay;
+
+/// <summary>
+/// The level file: one cube per line, "X Y Z material", fields separated by one space, every line
+/// ending in a line terminator. Numbers use "." as the decimal separator and no grouping whatever the
+/// machine's culture, so a file written on one machine reads the same on every other.
+/// </summary>
+public static class LevelFile
+{
+    /// <summary>Where level files are read from: the resource path is this folder plus the level name.</summary>
+    public const string ResourceFolder = "LevelsData/";
+
+    /// <summary>The material of a line whose material field is empty.</summary>
+    public const string DefaultMaterial = "orange";
+
+    private const NumberStyles NumberStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
+    /// <summary>
+    /// Reads every well-formed line of <paramref name="text"/> into <paramref name="entries"/>, in file order.
+    /// An empty text gives no entries. A line with fewer than four fields or with a coordinate that is
+    /// not a finite number is skipped with one warning naming <paramref name="fileLabel"/> and the line.
+    /// Lines may end in LF or CR LF; fields after the fourth are ignored. Returns the lines skipped.
+    /// </summary>
+    public static int Parse(string text, string fileLabel, Log log, List<LevelFileEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(entries);
+
+        var body = text.AsSpan();
+        // The last line ends in a terminator like every other; without one the text is all lines.
+        if (body.Length > 0 && body[^1] == '\n')
+        {
+            body = body[..^1];
+        }
+
+        if (body.IsEmpty)
+        {
+            return 0;
+        }
+
+        var materials = new Dictionary<string, string>(StringComparer.Ordinal);
+        var lookup = materials.GetAlternateLookup<ReadOnlySpan<char>>();
+        int skipped = 0;
+        int lineNumber = 0;
+        while (true)
+        {
+            lineNumber++;
+            int newline = body.IndexOf('\n');
+            var line = newline < 0 ? body : body[..newline];
+            if (TryParseLine(line, lookup, out var entry))
+            {
+                entries.Add(entry);
+            }
+            else
+            {
+                skipped++;
+                log.Warning("Level file " + fileLabel + " line " + lineNumber.ToString(CultureInfo.InvariantCulture)
+                    + " is not \"X Y Z material\"; skipped");
+            }
+
+            if (newline < 0)
+            {
+                break;
+            }
+
+            body = body[(newline + 1)..];
+        }
+
+        return skipped;
+    }
+
+    private static bool TryParseLine(
+        ReadOnlySpan<char> line,
+        Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> materials,
+        out LevelFileEntry entry)
+    {
+        entry = default;
+        Span<float> xyz = stackalloc float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int space = line.IndexOf(' ');
+            if (space < 0)
+            {
+                return false;
+            }
+
+            if (!float.TryParse(line[..space], NumberStyle, CultureInfo.InvariantCulture, out xyz[i]) || !float.IsFinite(xyz[i]))
+            {
+                return false;
+            }
+
+            line = line[(space + 1)..];
+        }
+
+        int end = line.IndexOf(' ');
+        var field = (end < 0 ? line : line[..end]).Trim();
+        string material;
+        if (field.IsEmpty)
+        {
+            material = string.Empty;
+        }
+        else if (!materials.TryGetValue(field, out material!))
+        {
+            // One string per material name, shared by every cube that uses it.
+            material = field.ToString();
+            materials[material] = material;
+        }
+
+        entry = new LevelFileEntry(new Vector3(xyz[0], xyz[1], xyz[2]), material);
+        return true;
+    }
+
+    /// <summary>
+    /// The file text for placed cubes: one line per record in order, numbers in their shortest form that
+    /// reads back to the same float ("2" for 2.0), each line ending in LF.
+    /// </summary>
+    public static string Write(IReadOnlyList<CubeInfo> cubes)
+    {
+        ArgumentNullException.ThrowIfNull(cubes);
+        var sb = new StringBuilder(cubes.Count * 24);
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            var c = cubes[i];
+            sb.Append(FormatNumber(c.pos.X)).Append(' ')
+              .Append(FormatNumber(c.pos.Y)).Append(' ')
+              .Append(FormatNumber(c.pos.Z)).Append(' ')
+              .Append(c.mat).Append('\n');
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>A coordinate as the file holds it: invariant, shortest round-trip form.</summary>
+    public static string FormatNumber(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the text through a temporary file so a failed save never leaves half a level behind.</summary>
+    public static void Save(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, text, new UTF8Encoding(false));
+        File.Move(temp, full, true);
+    }
+}

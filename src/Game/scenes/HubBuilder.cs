@@ -1,0 +1,36 @@
+using Quorvale.Engine.Core;
+using Quorvale.Game.Core;
+using Quorvale.Game.Services;
+using Quorvale.Game.UI;
+
+namespace Quorvale.Game.Scenes;
+
+/// <summary>
+/// Builds the hub object tagged "GameManager" with every service component. Every scene carries one so
+/// that any scene can be started directly; the hub that came first survives and later ones remove themselves.
+/// </summary>
+public static class HubBuilder
+{
+    public const string HubName = "GameManager";
+
+    public static SceneObject Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var hub = host.CreateObject(HubName);
+        hub.Tag = GameManager.HubTag;
+        hub.AddComponent<LocalizationManager>();
+        hub.AddComponent<GooglePlayManager>();
+        var levels = hub.AddComponent<LevelsManager>();
+        levels.levelsList = LevelCatalog.ToLevelsList(LevelCatalog.Get(host));
+        hub.AddComponent<MusicManager>();
+        hub.AddComponent<SoundManager>();
+        hub.AddComponent<AdsManager>();
+        hub.AddComponent<PopupManager>();
+        hub.AddComponent<NativeShare>();
+
+        // Added last: on creation the hub takes the components above as its managers.
+        var gm = new GameManager();
+        hub.AddComponent(gm);
+        return hub;
+    }
+}

@@ -1,0 +1,18 @@
+using Quorvale.Engine.Core;
+
+namespace Quorvale.Game.Services;
+
+/// <summary>Music playlists by scene and the music mute icon. (Silent until music is added.)</summary>
+public sealed class MusicManager : Component
+{
+    /// <summary>Name of the playlist in charge ("Gameplay", "MainMenu").</summary>
+    public string currentArray = string.Empty;
+
+    /// <summary>The playlist of that name takes over.</summary>
+    public void ChangeMusicArray(string arrayName) => currentArray = arrayName;
+
+    /// <summary>Shows the stored mute state on the current scene's music icon.</summary>
+    public void RefreshIcons()
+    {
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Game.Gameplay;
+
+namespace Quorvale.Game.Tests.Level;
+
+[Collection(GameCollection.Name)]
+public sealed class LevelLoadingTests
+{
+    [Fact]
+    public void LoadPlacesOneCubePerLineInFileOrderWithAnEmptyPool()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?>
+        {
+            ["TestLevel"] = "1 0.5 2 red\r\n3 0.5 4 \r\n5 1.5 6 blue extra\r\nbad line\r\n",
+        });
+
+        var lm = f.Start();
+
+        Assert.Equal(3, lm.CubesTotal);
+        Assert.Equal(0, lm.PoolCount);
+        Assert.Equal([new Vector3(1, 0.5f, 2), new Vector3(3, 0.5f, 4), new Vector3(5, 1.5f, 6)], lm.cubes.Select(c => c.pos));
+        Assert.Equal(["red", "orange", "blue"], lm.cubes.Select(c => c.mat));
+        Assert.All(lm.cubes, c =>
+        {
+            Assert.Equal("DefaultCube", c.obj!.Name);
+            Assert.True(c.obj.ActiveInHierarchy);
+            Assert.True(c.obj.GetComponent<Cube>()!.Enabled);
+            Assert.Equal(c.pos, c.obj.Transform.Position);
+            Assert.Same(lm.cubesParent, c.obj.Transform.Parent);
+        });
+        Assert.Single(f.Warnings, w => w.Contains("LevelsData/TestLevel line 4", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void LevelWithoutCubesPlacesNothing(string? file)
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = file });
+
+        var lm = f.Start();
+
+        Assert.Equal(0, lm.CubesTotal);
+        Assert.Empty(lm.cubes);
+        Assert.Equal(0, lm.PoolCount);
+        Assert.Empty(f.Warnings);
+    }
+
+    [Fact]
+    public void EmptyPoolGrowsByTenAndNextNinePlacementsCreateNone()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = null });
+        var lm = f.Start();
+        int before = lm.cubesParent!.ChildCount;
+
+        lm.PoolSpawn(null, Vector3.Zero, Quaternion.Identity, lm.cubesParent, "red", "DefaultCube");
+        Assert.Equal(before + 10, lm.cubesParent.ChildCount);
+        Assert.Equal(9, lm.PoolCount);
+        for (int i = 0; i < 9; i++)
+        {
+            lm.PoolSpawn(null, new Vector3(i, 0, 0), Quaternion.Identity, lm.cubesParent, "red", "DefaultCube");
+        }
+
+        Assert.Equal(before + 10, lm.cubesParent.ChildCount);
+        Assert.Equal(10, lm.cubes.Count);
+        Assert.Equal(0, lm.PoolCount);
+    }
+
+    [Fact]
+    public void ReturnedCubesAreReusedInReturnOrder()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 a\n1 0 0 b\n2 0 0 c\n" });
+        var lm = f.Start();
+        var objects = lm.cubes.Select(c => c.obj!).ToArray();
+
+        lm.PoolDestroy(objects[2]);
+        lm.PoolDestroy(objects[0]);
+        Assert.False(objects[2].ActiveSelf);
+        Assert.False(objects[2].GetComponent<Cube>()!.Enabled);
+        Assert.Equal([objects[1]], lm.cubes.Select(c => c.obj));
+
+        var first = lm.PoolSpawn(null, new Vector3(5, 0, 0), Quaternion.Identity, lm.cubesParent, "", "");
+        var second = lm.PoolSpawn(null, new Vector3(6, 0, 0), Quaternion.Identity, lm.cubesParent, "x", "Renamed");
+
+        Assert.Same(objects[2], first);
+        Assert.Same(objects[0], second);
+        Assert.Equal("DefaultCube", first!.Name);
+        Assert.Equal("Renamed", second!.Name);
+        Assert.Equal(new CubeInfo(new Vector3(5, 0, 0), first, "orange"), lm.cubes[1]);
+    }
+
+    [Fact]
+    public void FindCubeInfoOfAnUnplacedObjectIsEmptyAndItsReturnRemovesNothing()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 a\n" });
+        var lm = f.Start();
+        var stranger = f.Host.CreateObject("Stranger");
+
+        Assert.Equal(new CubeInfo(Vector3.Zero, null, null), lm.FindCubeInfo(stranger));
+        lm.PoolDestroy(stranger);
+        Assert.Single(lm.cubes);
+    }
+
+    [Fact]
+    public void CubeInfoEqualityComparesAllThreeFields()
+    {
+        using var f = new LevelFixture();
+        var a = f.Host.CreateObject("a");
+        var b = f.Host.CreateObject("a");
+        var p = new Vector3(1, 2, 3);
+
+        Assert.Equal(new CubeInfo(p, a, "red"), new CubeInfo(p, a, "red"));
+        Assert.NotEqual(new CubeInfo(p, a, "red"), new CubeInfo(p, b, "red"));
+        Assert.NotEqual(new CubeInfo(p, a, "red"), new CubeInfo(p, a, "Red"));
+        Assert.NotEqual(new CubeInfo(p, a, "red"), new CubeInfo(p + new Vector3(1e-6f, 0, 0), a, "red"));
+    }
+
+    [Fact]
+    public void SaveRightAfterLoadRewritesTheSameLines()
+    {
+        const string file = "2 0.5 -3 red\n1.25 1.5 4 blue\n-0.1 0.5 1E-05 orange\n";
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = file });
+        var lm = f.Start();
+        lm.saveFolder = Path.Combine(f.DataDirectory, "saved");
+
+        lm.Save();
+
+        var saved = File.ReadAllBytes(Path.Combine(lm.saveFolder, "TestLevel.bytes"));
+        Assert.Equal(file, System.Text.Encoding.UTF8.GetString(saved));
+        Assert.NotEqual(0xEF, saved[0]);
+    }
+
+    [Fact]
+    public void SaveWritesPlacementPositionsAndDropsTheFifthField()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "2.0 0.50 3 red note\n4 0.5 5 \n6 0.5 7 gone\n" });
+        var lm = f.Start();
+        lm.saveFolder = Path.Combine(f.DataDirectory, "saved");
+        lm.cubes[0].obj!.Transform.Position = new Vector3(9, 9, 9);
+        lm.PoolDestroy(lm.cubes[2].obj!);
+
+        lm.Save();
+
+        Assert.Equal("2 0.5 3 red\n4 0.5 5 orange\n", File.ReadAllText(Path.Combine(lm.saveFolder, "TestLevel.bytes")));
+    }
+}
