@@ -47,7 +47,10 @@ public sealed class GameHost : IDisposable
         Preferences = new Preferences(Paths.PreferencesFile, Log);
         Resources = new TextResources(DataDirectory, Log);
         Data = new DataFiles(DataDirectory);
-        Platform = new HeadlessPlatformServices(VersionString);
+        var headlessPlatform = new HeadlessPlatformServices(VersionString);
+        // Without a window, the game's own quit request is what ends the run.
+        headlessPlatform.QuitCalled += Quit;
+        Platform = headlessPlatform;
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
