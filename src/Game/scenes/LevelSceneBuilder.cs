@@ -20,11 +20,7 @@ public static class LevelSceneBuilder
     public static readonly Vector3 CameraOffset = new(0f, 9f, 12f);
 
     /// <summary>The template every cube of a level is made from.</summary>
-    public static readonly Template CubeTemplate = new("DefaultCube", static o =>
-    {
-        o.Tag = Cube.FreshTag;
-        o.AddComponent<Cube>();
-    });
+    public static readonly Template CubeTemplate = global::Quorvale.Game.Scenes.CubeTemplate.Default;
 
     public static void Build(GameHost host, string levelName)
     {
