@@ -47,7 +47,10 @@ public sealed class GameHost : IDisposable
         Preferences = new Preferences(Paths.PreferencesFile, Log);
         Resources = new TextResources(DataDirectory, Log);
         Data = new DataFiles(DataDirectory);
-        Platform = new HeadlessPlatformServices(VersionString);
+        var headlessPlatform = new HeadlessPlatformServices(VersionString);
+        // Without a window, the game's own quit request is what ends the run.
+        headlessPlatform.QuitCalled += Quit;
+        Platform = headlessPlatform;
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
@@ -400,6 +403,7 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(realDelta);
         FrameStarting?.Invoke();
         Input.BeginFrame();
+        Audio.Update(Clock.UnscaledDeltaTime);
 
         while (Clock.TryTakeFixedStep())
         {
@@ -467,6 +471,7 @@ public sealed class GameHost : IDisposable
 
         disposed = true;
         ShuttingDown?.Invoke();
+        Audio.Shutdown();
         Preferences.Flush();
         Log.Dispose();
     }

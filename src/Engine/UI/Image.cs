@@ -1,0 +1,14 @@
+namespace Quorvale.Engine.UI;
+
+/// <summary>A sprite or a solid colour filling the widget's rectangle, optionally with rounded corners.</summary>
+public sealed class Image : Graphic
+{
+    /// <summary>The picture, tinted by <see cref="Graphic.Color"/>; null draws a solid colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Corner radius in canvas pixels (solid colours and sprites alike).</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Letterboxes the sprite inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+}
