@@ -473,6 +473,7 @@ public sealed class GameHost : IDisposable
         ShuttingDown?.Invoke();
         Audio.Shutdown();
         Preferences.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 }
