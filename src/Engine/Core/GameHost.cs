@@ -403,6 +403,7 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(realDelta);
         FrameStarting?.Invoke();
         Input.BeginFrame();
+        Audio.Update(Clock.UnscaledDeltaTime);
 
         while (Clock.TryTakeFixedStep())
         {
@@ -470,7 +471,9 @@ public sealed class GameHost : IDisposable
 
         disposed = true;
         ShuttingDown?.Invoke();
+        Audio.Shutdown();
         Preferences.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

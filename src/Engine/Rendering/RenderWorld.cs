@@ -1,9 +1,306 @@
+using System.Numerics;
 using Quorvale.Engine.Core;
 
 namespace Quorvale.Engine.Rendering;
 
-/// <summary>What there is to draw in one host: cameras, renderers, the light. (Placeholder until the renderer lands.)</summary>
+/// <summary>
+/// Everything there is to draw in one host: the cameras, the light, loose renderers (drawn instanced) and
+/// resting renderers merged into chunk meshes. A backend calls <see cref="PrepareFrame"/> once per drawn frame;
+/// hosts without a window never pay for merging.
+/// </summary>
 public sealed class RenderWorld
 {
-    internal RenderWorld(GameHost host) => _ = host;
+    /// <summary>Side of a chunk of the world grid, in world units.</summary>
+    public const float ChunkSize = 16f;
+
+    private readonly GameHost host;
+    private readonly List<Camera> cameras = [];
+    private readonly List<DirectionalLight> lights = [];
+    private readonly List<MeshRenderer> loose = [];
+    private readonly List<MeshRenderer> resting = [];
+    private readonly Dictionary<ChunkKey, RestingChunk> chunks = [];
+    private readonly List<RestingChunk> chunkList = [];
+    private readonly List<RestingChunk> retired = [];
+    private readonly Dictionary<CellKey, int> occupancy = [];
+
+    internal RenderWorld(GameHost host)
+    {
+        this.host = host;
+        DefaultMaterial = new Material("Default", new Color(204, 204, 204));
+    }
+
+    /// <summary>Render quality settings (the start scene's table lands here).</summary>
+    public RenderQuality Quality { get; } = new();
+
+    /// <summary>Drawn for renderers that have no material.</summary>
+    public Material DefaultMaterial { get; }
+
+    /// <summary>The live camera with the highest depth, or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (best is null || cameras[i].Depth > best.Depth)
+                {
+                    best = cameras[i];
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The first live directional light, or none.</summary>
+    public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Renderers drawn instanced this frame (not resting, visible, with a mesh).</summary>
+    public IReadOnlyList<MeshRenderer> LooseRenderers => loose;
+
+    public IReadOnlyList<RestingChunk> Chunks => chunkList;
+
+    public int RestingCount => resting.Count;
+
+    /// <summary>What the backend drew last frame.</summary>
+    public RenderStats Stats { get; } = new();
+
+    // ---- registration (from the components) ----
+
+    internal void AddCamera(Camera c)
+    {
+        if (!cameras.Contains(c))
+        {
+            cameras.Add(c);
+        }
+    }
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal void AddLight(DirectionalLight l)
+    {
+        if (!lights.Contains(l))
+        {
+            lights.Add(l);
+        }
+    }
+
+    internal void RemoveLight(DirectionalLight l) => lights.Remove(l);
+
+    internal void Add(MeshRenderer r)
+    {
+        r.Registered = true;
+        Place(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        Unplace(r);
+        r.Registered = false;
+    }
+
+    /// <summary>A renderer's mesh, material, visibility or resting flag changed.</summary>
+    internal void Refresh(MeshRenderer r)
+    {
+        Unplace(r);
+        Place(r);
+    }
+
+    private void Place(MeshRenderer r)
+    {
+        if (!r.Visible || r.Mesh is null)
+        {
+            return;
+        }
+
+        if (!r.Resting)
+        {
+            r.Slot = loose.Count;
+            loose.Add(r);
+            return;
+        }
+
+        r.Slot = resting.Count;
+        resting.Add(r);
+        r.SeenTransformVersion = r.Transform.Version;
+        r.SeenMaterialVersion = r.Material?.Version ?? 0;
+        var chunk = ChunkAt(r.Transform.Position, create: true)!;
+        chunk.Members.Add(r);
+        r.Chunk = chunk;
+        if (TryCellOf(r, out var cell))
+        {
+            occupancy[cell] = occupancy.GetValueOrDefault(cell) + 1;
+            r.Cell = cell;
+            r.HasCell = true;
+            MarkNeighbours(r.Transform.Position, r.Transform.LossyScale.X);
+        }
+
+        chunk.Dirty = true;
+    }
+
+    private void Unplace(MeshRenderer r)
+    {
+        if (r.Slot < 0)
+        {
+            return;
+        }
+
+        var list = r.Chunk is null ? loose : resting;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[r.Slot] = moved;
+        moved.Slot = r.Slot;
+        list.RemoveAt(last);
+        r.Slot = -1;
+
+        var chunk = r.Chunk;
+        if (chunk is null)
+        {
+            return;
+        }
+
+        chunk.Members.Remove(r);
+        chunk.Dirty = true;
+        r.Chunk = null;
+        if (r.HasCell)
+        {
+            int n = occupancy[r.Cell] - 1;
+            if (n == 0)
+            {
+                occupancy.Remove(r.Cell);
+            }
+            else
+            {
+                occupancy[r.Cell] = n;
+            }
+
+            r.HasCell = false;
+            MarkNeighbours(r.Cell);
+        }
+
+        if (chunk.Members.Count == 0)
+        {
+            chunks.Remove(chunk.Key);
+            chunkList.Remove(chunk);
+            if (chunk.BackendData is not null)
+            {
+                retired.Add(chunk);
+            }
+        }
+    }
+
+    // ---- per frame ----
+
+    /// <summary>
+    /// Brings the merged meshes up to date: resting renderers that moved or whose material changed are
+    /// re-placed, and every dirty chunk is rebuilt. Returns the number of chunks rebuilt.
+    /// </summary>
+    public int PrepareFrame()
+    {
+        for (int i = 0; i < resting.Count; i++)
+        {
+            var r = resting[i];
+            int mv = r.Material?.Version ?? 0;
+            if (r.Transform.Version != r.SeenTransformVersion)
+            {
+                Refresh(r);
+                // The swap-remove put another renderer in this slot; look at it too.
+                i--;
+            }
+            else if (mv != r.SeenMaterialVersion)
+            {
+                r.SeenMaterialVersion = mv;
+                r.Chunk!.Dirty = true;
+            }
+        }
+
+        int rebuilt = 0;
+        for (int i = 0; i < chunkList.Count; i++)
+        {
+            var c = chunkList[i];
+            if (c.Dirty)
+            {
+                c.Rebuild(occupancy, DefaultMaterial);
+                rebuilt++;
+            }
+        }
+
+        return rebuilt;
+    }
+
+    /// <summary>Chunks emptied since the last call whose uploads the backend must release.</summary>
+    internal List<RestingChunk> RetiredChunks => retired;
+
+    // ---- grid ----
+
+    internal static ChunkKey ChunkKeyOf(Vector3 p) =>
+        new((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Y / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
+
+    private RestingChunk? ChunkAt(Vector3 p, bool create)
+    {
+        var key = ChunkKeyOf(p);
+        if (!chunks.TryGetValue(key, out var chunk) && create)
+        {
+            chunk = new RestingChunk(key);
+            chunks[key] = chunk;
+            chunkList.Add(chunk);
+        }
+
+        return chunk;
+    }
+
+    /// <summary>
+    /// The lattice cell of a resting unit cube that is axis-aligned and evenly scaled; other renderers
+    /// neither hide nor are hidden by neighbours.
+    /// </summary>
+    internal static bool TryCellOf(MeshRenderer r, out CellKey cell)
+    {
+        cell = default;
+        if (r.Mesh is not { IsCube: true })
+        {
+            return false;
+        }
+
+        var t = r.Transform;
+        var q = t.Rotation;
+        var s = t.LossyScale;
+        if (MathF.Abs(q.W) < 0.99999f || s.X <= 0f || MathF.Abs(s.X - s.Y) > 1e-4f || MathF.Abs(s.X - s.Z) > 1e-4f)
+        {
+            return false;
+        }
+
+        var p = t.Position * CellKey.Quantum;
+        int side = (int)MathF.Round(s.X * CellKey.Quantum);
+        if (side <= 0)
+        {
+            return false;
+        }
+
+        cell = new CellKey((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z), side);
+        return true;
+    }
+
+    /// <summary>Neighbours across a chunk border must drop or regain the faces they share with this cell.</summary>
+    private void MarkNeighbours(CellKey cell)
+    {
+        var centre = new Vector3(cell.X, cell.Y, cell.Z) / CellKey.Quantum;
+        MarkNeighbours(centre, cell.Side / CellKey.Quantum);
+    }
+
+    private void MarkNeighbours(Vector3 centre, float side)
+    {
+        for (int f = 0; f < 6; f++)
+        {
+            var c = ChunkAt(centre + (MeshBuilder.FaceNormals[f] * side), create: false);
+            if (c is not null)
+            {
+                c.Dirty = true;
+            }
+        }
+    }
+
+    internal GameHost Host => host;
 }

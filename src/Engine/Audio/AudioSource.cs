@@ -1,0 +1,327 @@
+using Quorvale.Engine.Core;
+
+namespace Quorvale.Engine.Audio;
+
+/// <summary>
+/// Plays a clip at a volume, once or looping, with pause and resume and a playback position, plus
+/// one-shots that overlap each other and the clip. Pausing holds the clip and the one-shots alike.
+/// Positions run in real time; a clip that does not loop stops at its end and rewinds to 0.
+/// Disabling the component stops everything.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<OneShot> oneShots = [];
+    private AudioClip? clip;
+    private float volume = 1f;
+    private bool loop;
+    private bool playing;
+    private bool paused;
+    private float time;
+    private int voice;
+
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value))
+            {
+                return;
+            }
+
+            // A new clip starts from its beginning, stopped.
+            StopMain();
+            clip = value;
+        }
+    }
+
+    /// <summary>Volume in [0, 1]; one-shots play at this times their own scale.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            var backend = Host.Audio.Backend;
+            if (voice != 0)
+            {
+                backend.SetVolume(voice, volume);
+            }
+
+            for (int i = 0; i < oneShots.Count; i++)
+            {
+                backend.SetVolume(oneShots[i].Voice, volume * oneShots[i].Scale);
+            }
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            loop = value;
+            if (voice != 0)
+            {
+                Host.Audio.Backend.SetLoop(voice, value);
+            }
+        }
+    }
+
+    /// <summary>Starts the clip when the component is enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>The clip or a one-shot is sounding (not paused).</summary>
+    public bool IsPlaying => !paused && (playing || oneShots.Count > 0);
+
+    public bool IsPaused => paused;
+
+    /// <summary>Position in the clip in seconds: 0 when stopped, held while paused.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            float length = clip?.Length ?? 0f;
+            time = Math.Clamp(value, 0f, length);
+            if (voice != 0)
+            {
+                Host.Audio.Backend.Seek(voice, time);
+            }
+        }
+    }
+
+    internal bool InActiveList { get; set; }
+
+    /// <summary>Plays the clip: from <see cref="Time"/> when stopped, from the start when already playing or paused.</summary>
+    public void Play()
+    {
+        if (!CanSound("Play"))
+        {
+            return;
+        }
+
+        if (playing)
+        {
+            StopMain();
+        }
+
+        if (paused)
+        {
+            paused = false;
+            ResumeOneShots();
+        }
+
+        if (clip is null)
+        {
+            return;
+        }
+
+        playing = true;
+        voice = Host.Audio.Backend.Play(clip, volume, loop, time);
+        Host.Audio.Activate(this);
+    }
+
+    /// <summary>Holds the clip and the one-shots where they are.</summary>
+    public void Pause()
+    {
+        if (paused)
+        {
+            return;
+        }
+
+        paused = true;
+        var backend = Host.Audio.Backend;
+        if (voice != 0)
+        {
+            backend.Pause(voice);
+        }
+
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            backend.Pause(oneShots[i].Voice);
+        }
+    }
+
+    /// <summary>Goes on from where <see cref="Pause"/> held.</summary>
+    public void UnPause()
+    {
+        if (!paused)
+        {
+            return;
+        }
+
+        paused = false;
+        if (voice != 0)
+        {
+            Host.Audio.Backend.Resume(voice);
+        }
+
+        ResumeOneShots();
+    }
+
+    /// <summary>Same as <see cref="UnPause"/>.</summary>
+    public void Resume() => UnPause();
+
+    /// <summary>Stops the clip and the one-shots and rewinds to 0.</summary>
+    public void Stop()
+    {
+        StopMain();
+        var backend = Host.Audio.Backend;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            backend.Stop(oneShots[i].Voice);
+        }
+
+        oneShots.Clear();
+        paused = false;
+        Host.Audio.Deactivate(this);
+    }
+
+    /// <summary>Plays a clip once over whatever is sounding, at <see cref="Volume"/> times the scale.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot is null || !CanSound("PlayOneShot"))
+        {
+            return;
+        }
+
+        float scale = Math.Max(volumeScale, 0f);
+        var backend = Host.Audio.Backend;
+        int v = backend.Play(oneShot, Math.Clamp(volume * scale, 0f, 1f), false, 0f);
+        if (v == 0)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            backend.Pause(v);
+        }
+
+        oneShots.Add(new OneShot(v, oneShot.Length, scale));
+        Host.Audio.Activate(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable && clip is not null)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    internal void Advance(float dt)
+    {
+        if (!paused)
+        {
+            if (playing && clip is not null)
+            {
+                time += dt;
+                if (time >= clip.Length)
+                {
+                    if (loop && clip.Length > 0f)
+                    {
+                        time %= clip.Length;
+                    }
+                    else
+                    {
+                        StopMain();
+                    }
+                }
+            }
+
+            var backend = Host.Audio.Backend;
+            for (int i = oneShots.Count - 1; i >= 0; i--)
+            {
+                var s = oneShots[i];
+                s.Remaining -= dt;
+                if (s.Remaining <= 0f)
+                {
+                    backend.Stop(s.Voice);
+                    oneShots.RemoveAt(i);
+                }
+                else
+                {
+                    oneShots[i] = s;
+                }
+            }
+        }
+
+        if (!playing && oneShots.Count == 0)
+        {
+            paused = false;
+            Host.Audio.Deactivate(this);
+        }
+    }
+
+    internal void DetachVoices(IAudioBackend old)
+    {
+        if (voice != 0)
+        {
+            old.Stop(voice);
+            voice = 0;
+        }
+
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            old.Stop(oneShots[i].Voice);
+        }
+
+        // One-shots are short; they are not carried over to a new device.
+        oneShots.Clear();
+    }
+
+    internal void AttachVoices(IAudioBackend backend)
+    {
+        if (playing && clip is not null)
+        {
+            voice = backend.Play(clip, volume, loop, time);
+            if (paused && voice != 0)
+            {
+                backend.Pause(voice);
+            }
+        }
+    }
+
+    private bool CanSound(string what)
+    {
+        if (IsActiveAndEnabled)
+        {
+            return true;
+        }
+
+        Host.Log.Warning(what + " on " + Name + " ignored: its audio source is disabled");
+        return false;
+    }
+
+    private void StopMain()
+    {
+        if (voice != 0)
+        {
+            Host.Audio.Backend.Stop(voice);
+            voice = 0;
+        }
+
+        playing = false;
+        time = 0f;
+    }
+
+    private void ResumeOneShots()
+    {
+        var backend = Host.Audio.Backend;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            backend.Resume(oneShots[i].Voice);
+        }
+    }
+
+    private struct OneShot(int voice, float remaining, float scale)
+    {
+        public int Voice = voice;
+        public float Remaining = remaining;
+        public float Scale = scale;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quorvale.Engine.Physics.Backend;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    ContactBegin,
+}

@@ -1,0 +1,18 @@
+namespace Quorvale.Engine.Physics.Backend;
+
+/// <summary>What one trigger overlapped in the last step, to tell enter, stay and exit apart.</summary>
+internal sealed class TriggerVolume(Collider owner)
+{
+    public Collider Owner { get; } = owner;
+
+    public HashSet<Collider> Previous { get; set; } = [];
+
+    public HashSet<Collider> Current { get; set; } = [];
+
+    /// <summary>Colliders switched off while inside; they leave at the next step.</summary>
+    public List<Collider> PendingExit { get; } = [];
+
+    public int Index { get; set; } = -1;
+
+    public void Swap() => (Previous, Current) = (Current, Previous);
+}

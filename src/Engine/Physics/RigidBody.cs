@@ -1,0 +1,334 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics.Backend;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quorvale.Engine.Physics;
+
+/// <summary>
+/// Makes its object take part in the simulation: the object's pose follows the body after each physics
+/// step, and moving the object by hand teleports the body. Solid colliders on the same object give it shape.
+/// Kinematic bodies are moved only by hand and push dynamic ones; resting kinematic bodies sleep and cost nothing.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    /// <summary>Angular speed cap of a new body, radians per second.</summary>
+    public const float DefaultMaxAngularVelocity = 7f;
+
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private RigidBodyConstraints constraints;
+    private float maxAngularVelocity = DefaultMaxAngularVelocity;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    /// <summary>Mass in kilograms; must be positive and finite.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                HostLog("Rigid body mass must be positive: " + value + " ignored on " + ObjectName);
+                return;
+            }
+
+            if (mass == value)
+            {
+                return;
+            }
+
+            mass = value;
+            if (Body is not null)
+            {
+                Body.SetMassInertia(mass);
+            }
+        }
+    }
+
+    /// <summary>Kinematic bodies ignore forces and gravity and move only when their object is moved.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+            {
+                return;
+            }
+
+            isKinematic = value;
+            if (Body is not null)
+            {
+                World!.ApplyMotionType(this);
+            }
+        }
+    }
+
+    /// <summary>Whether the world's gravity pulls this body.</summary>
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            if (useGravity == value)
+            {
+                return;
+            }
+
+            useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+                if (value && !isKinematic)
+                {
+                    Body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>Axes on which the body may neither move nor turn.</summary>
+    public RigidBodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            if (constraints == value)
+            {
+                return;
+            }
+
+            constraints = value;
+            if (Body is not null)
+            {
+                World!.ApplyConstraints(this);
+            }
+        }
+    }
+
+    /// <summary>Cap on the angular speed in radians per second; +infinity for no cap.</summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f)
+            {
+                HostLog("Maximum angular velocity must be zero or more: " + value + " ignored on " + ObjectName);
+                return;
+            }
+
+            maxAngularVelocity = value;
+        }
+    }
+
+    /// <summary>Linear velocity in world units per second; a sleeping body reports zero.</summary>
+    public Vector3 Velocity
+    {
+        get
+        {
+            if (Body is null)
+            {
+                return velocity;
+            }
+
+            return Body.IsActive ? Conv.ToV(Body.Velocity) : Vector3.Zero;
+        }
+
+        set
+        {
+            velocity = value;
+            if (Body is not null && !isKinematic)
+            {
+                Body.Velocity = Conv.ToJ(World!.MaskLinear(this, value));
+                if (value != Vector3.Zero)
+                {
+                    Body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second about world axes; a sleeping body reports zero.</summary>
+    public Vector3 AngularVelocity
+    {
+        get
+        {
+            if (Body is null)
+            {
+                return angularVelocity;
+            }
+
+            return Body.IsActive ? Conv.ToV(Body.AngularVelocity) : Vector3.Zero;
+        }
+
+        set
+        {
+            angularVelocity = value;
+            if (Body is not null && !isKinematic)
+            {
+                Body.AngularVelocity = Conv.ToJ(World!.MaskAngular(this, value));
+                if (value != Vector3.Zero)
+                {
+                    Body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>True while the simulation has put the body to rest (or it has not entered the world yet).</summary>
+    public bool IsSleeping => Body is null || !Body.IsActive;
+
+    /// <summary>World position of the body (the object's position once the step has written it back).</summary>
+    public Vector3 Position => Body is null ? Transform.Position : Conv.ToV(Body.Position);
+
+    // ---- forces ----
+
+    /// <summary>
+    /// Adds a force: <see cref="ForceMode.Acceleration"/> and <see cref="ForceMode.Force"/> act over the next step,
+    /// <see cref="ForceMode.VelocityChange"/> and <see cref="ForceMode.Impulse"/> at once. Kinematic bodies ignore forces.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic || !IsFinite(force))
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Acceleration:
+                PendingLinearAcceleration += force;
+                break;
+            case ForceMode.Force:
+                PendingLinearAcceleration += force / mass;
+                break;
+            case ForceMode.VelocityChange:
+                PendingLinearVelocityChange += force;
+                break;
+            case ForceMode.Impulse:
+                PendingLinearVelocityChange += force / mass;
+                break;
+        }
+
+        World?.QueueForces(this);
+    }
+
+    /// <summary>
+    /// Adds a torque. <see cref="ForceMode.Acceleration"/> is an angular acceleration in radians per second squared
+    /// and <see cref="ForceMode.VelocityChange"/> a change of angular velocity, both ignoring mass and inertia;
+    /// <see cref="ForceMode.Force"/> and <see cref="ForceMode.Impulse"/> go through the body's inertia.
+    /// </summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic || !IsFinite(torque))
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Acceleration:
+                PendingAngularAcceleration += torque;
+                break;
+            case ForceMode.VelocityChange:
+                PendingAngularVelocityChange += torque;
+                break;
+            case ForceMode.Force:
+                PendingTorque += torque;
+                break;
+            case ForceMode.Impulse:
+                PendingAngularImpulse += torque;
+                break;
+        }
+
+        World?.QueueForces(this);
+    }
+
+    /// <summary>Wakes a sleeping body so it simulates again.</summary>
+    public void WakeUp()
+    {
+        if (Body is not null && !isKinematic)
+        {
+            Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Puts the body to rest until something touches or moves it.</summary>
+    public void Sleep() => Body?.SetActivationState(false);
+
+    // ---- bookkeeping of the physics world ----
+
+    internal PhysicsWorld? World { get; set; }
+
+    internal JBody? Body { get; set; }
+
+    internal bool Registered { get; set; }
+
+    /// <summary>Position in the world's list of bodies, or -1.</summary>
+    internal int BodyIndex { get; set; } = -1;
+
+    /// <summary>Transform version written by the last step (or applied from a hand move).</summary>
+    internal int SyncedVersion { get; set; }
+
+    internal List<Collider> Colliders { get; } = [];
+
+    internal bool ForcesQueued { get; set; }
+
+    internal Vector3 PendingLinearAcceleration { get; set; }
+
+    internal Vector3 PendingLinearVelocityChange { get; set; }
+
+    internal Vector3 PendingAngularAcceleration { get; set; }
+
+    internal Vector3 PendingAngularVelocityChange { get; set; }
+
+    internal Vector3 PendingTorque { get; set; }
+
+    internal Vector3 PendingAngularImpulse { get; set; }
+
+    internal bool HasContactHandler { get; set; }
+
+    /// <summary>Settings kept while the body is out of the world, applied when it enters.</summary>
+    internal Vector3 StoredVelocity => velocity;
+
+    internal Vector3 StoredAngularVelocity => angularVelocity;
+
+    internal void ClearPendingForces()
+    {
+        PendingLinearAcceleration = Vector3.Zero;
+        PendingLinearVelocityChange = Vector3.Zero;
+        PendingAngularAcceleration = Vector3.Zero;
+        PendingAngularVelocityChange = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
+        PendingAngularImpulse = Vector3.Zero;
+        ForcesQueued = false;
+    }
+
+    /// <summary>Keeps the last simulated velocities so a body taken out and put back resumes them.</summary>
+    internal void RememberVelocities(Vector3 linear, Vector3 angular)
+    {
+        velocity = linear;
+        angularVelocity = angular;
+    }
+
+    protected internal override void OnEnable() => Host.Physics.Register(this);
+
+    protected internal override void OnDisable() => Host.Physics.Unregister(this);
+
+    private string ObjectName => Object is null ? "(unattached)" : Object.Name;
+
+    private void HostLog(string line)
+    {
+        if (Object is not null)
+        {
+            Host.Log.Warning(line);
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

@@ -1,0 +1,17 @@
+namespace Quorvale.Engine.Rendering;
+
+/// <summary>Counts from the last drawn frame, for benchmarks and the debug overlay.</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; set; }
+
+    public int ChunksDrawn { get; set; }
+
+    public int ChunksCulled { get; set; }
+
+    public int InstancesDrawn { get; set; }
+
+    public int ChunksRebuilt { get; set; }
+
+    public int Triangles { get; set; }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Quorvale.Engine.Rendering;
+
+/// <summary>
+/// The resting renderers in one cell of the world grid, merged into a few meshes that hold only the faces
+/// no neighbouring resting cube covers. Rebuilt on the next frame after any of its renderers changes.
+/// </summary>
+public sealed class RestingChunk
+{
+    private readonly List<MeshRenderer> members = [];
+    private readonly List<ChunkGeometry> pieces = [];
+    private readonly List<ChunkGeometry> spare = [];
+
+    internal RestingChunk(ChunkKey key) => Key = key;
+
+    internal ChunkKey Key { get; }
+
+    internal List<MeshRenderer> Members => members;
+
+    internal bool Dirty { get; set; } = true;
+
+    /// <summary>Bumped by each rebuild, so backends know to upload again.</summary>
+    public int Version { get; private set; }
+
+    public int RendererCount => members.Count;
+
+    /// <summary>World-frame box around everything in the chunk (for culling).</summary>
+    public Bounds Bounds { get; private set; } = Bounds.Empty;
+
+    /// <summary>Merged meshes, one or more per texture in use.</summary>
+    public IReadOnlyList<ChunkGeometry> Pieces => pieces;
+
+    /// <summary>Faces in the merged meshes (a cube face counts once).</summary>
+    public int FaceCount { get; private set; }
+
+    /// <summary>Whether any member casts shadows (chunks that cast none skip the shadow pass).</summary>
+    public bool CastsShadows { get; private set; }
+
+    /// <summary>Backend-owned upload of this chunk; released by the backend when the chunk retires.</summary>
+    internal object? BackendData { get; set; }
+
+    internal void Rebuild(Dictionary<CellKey, int> occupancy, Material fallback)
+    {
+        spare.AddRange(pieces);
+        pieces.Clear();
+        var bounds = Bounds.Empty;
+        int faces = 0;
+        bool shadows = false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+
+        for (int m = 0; m < members.Count; m++)
+        {
+            var r = members[m];
+            var mesh = r.Mesh!;
+            var mat = r.Material ?? fallback;
+            var t = r.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var scale = t.LossyScale;
+            bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
+            shadows |= r.CastShadows;
+
+            if (mesh.IsCube)
+            {
+                bool aligned = RenderWorld.TryCellOf(r, out var cell);
+                for (int f = 0; f < 6; f++)
+                {
+                    if (aligned && occupancy.ContainsKey(cell.Neighbour(f)))
+                    {
+                        continue;
+                    }
+
+                    var piece = PieceFor(mat.Texture, 4);
+                    MeshBuilder.FaceCorners(f, corners, uvs);
+                    var normal = Vector3.Normalize(Vector3.Transform(MeshBuilder.FaceNormals[f] / scale, rot));
+                    int i0 = 0;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        int i = piece.AddVertex(pos + Vector3.Transform(corners[k] * scale, rot), normal, uvs[k], mat.Color);
+                        if (k == 0)
+                        {
+                            i0 = i;
+                        }
+                    }
+
+                    piece.AddTriangle(i0, i0 + 1, i0 + 2);
+                    piece.AddTriangle(i0, i0 + 2, i0 + 3);
+                    faces++;
+                }
+            }
+            else
+            {
+                var piece = PieceFor(mat.Texture, mesh.VertexCount);
+                var mp = mesh.Positions;
+                var mn = mesh.Normals;
+                var mu = mesh.Uvs;
+                int first = piece.VertexCount;
+                for (int v = 0; v < mp.Length; v++)
+                {
+                    var n = Vector3.Transform(mn[v] / scale, rot);
+                    n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    piece.AddVertex(pos + Vector3.Transform(mp[v] * scale, rot), n, mu[v], mat.Color);
+                }
+
+                var idx = mesh.Indices;
+                for (int k = 0; k < idx.Length; k += 3)
+                {
+                    piece.AddTriangle(first + idx[k], first + idx[k + 1], first + idx[k + 2]);
+                }
+
+                faces += mesh.TriangleCount;
+            }
+        }
+
+        spare.Clear();
+        Bounds = bounds;
+        FaceCount = faces;
+        CastsShadows = shadows;
+        Dirty = false;
+        Version++;
+    }
+
+    private ChunkGeometry PieceFor(Texture? texture, int vertices)
+    {
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(pieces[i].Texture, texture) && pieces[i].HasRoomFor(vertices))
+            {
+                return pieces[i];
+            }
+        }
+
+        ChunkGeometry piece;
+        if (spare.Count > 0)
+        {
+            piece = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            piece.Texture = texture;
+        }
+        else
+        {
+            piece = new ChunkGeometry(texture);
+        }
+
+        piece.Clear();
+        pieces.Add(piece);
+        return piece;
+    }
+}
