@@ -103,7 +103,7 @@ public sealed class Preferences
             return;
         }
 
-        writer.Queue(data.Clone(), changeVersion);
+        writer.Queue(writer.Snapshot(data), changeVersion);
         queuedVersion = changeVersion;
         lastQueuedAt = realTime;
     }
@@ -113,7 +113,7 @@ public sealed class Preferences
     {
         if (changeVersion != writer.WrittenVersion)
         {
-            writer.Queue(data.Clone(), changeVersion);
+            writer.Queue(writer.Snapshot(data), changeVersion);
             queuedVersion = changeVersion;
         }
 
