@@ -287,11 +287,18 @@ public sealed class GameHost : IDisposable
         CollectTag(Scenes.ActiveScene.RootList, tag, results);
     }
 
-    private static SceneObject? FindIn(List<SceneObject> objects, string name)
+    private static readonly Func<SceneObject, string, bool> NameMatches = static (o, name) => string.Equals(o.Name, name, StringComparison.Ordinal);
+    private static readonly Func<SceneObject, string, bool> TagMatches = static (o, tag) => o.CompareTag(tag);
+
+    private static SceneObject? FindIn(List<SceneObject> objects, string name) => FindFirst(objects, name, NameMatches);
+
+    private static SceneObject? FindTagIn(List<SceneObject> objects, string tag) => FindFirst(objects, tag, TagMatches);
+
+    private static SceneObject? FindFirst(List<SceneObject> objects, string key, Func<SceneObject, string, bool> match)
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            var found = FindInTree(objects[i], name);
+            var found = FindFirstInTree(objects[i], key, match);
             if (found is not null)
             {
                 return found;
@@ -301,14 +308,15 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
-    private static SceneObject? FindInTree(SceneObject obj, string name)
+    /// <summary>Depth-first search of the active part of a tree.</summary>
+    private static SceneObject? FindFirstInTree(SceneObject obj, string key, Func<SceneObject, string, bool> match)
     {
         if (!obj.ActiveInHierarchy || obj.Destroyed)
         {
             return null;
         }
 
-        if (string.Equals(obj.Name, name, StringComparison.Ordinal))
+        if (match(obj, key))
         {
             return obj;
         }
@@ -316,46 +324,7 @@ public sealed class GameHost : IDisposable
         var kids = obj.Transform.ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
-            var found = FindInTree(kids[i].Object, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindTagIn(List<SceneObject> objects, string tag)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var found = FindTagInTree(objects[i], tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindTagInTree(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy || obj.Destroyed)
-        {
-            return null;
-        }
-
-        if (obj.CompareTag(tag))
-        {
-            return obj;
-        }
-
-        var kids = obj.Transform.ChildList;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var found = FindTagInTree(kids[i].Object, tag);
+            var found = FindFirstInTree(kids[i].Object, key, match);
             if (found is not null)
             {
                 return found;
