@@ -6,12 +6,14 @@ internal static class ShaderSource
     private const string Header = "#version 330\n";
 
     // Instances carry their colour in the last row of their transform (see RenderSpace.ModelWithColor).
+    // The transform sits at a fixed location in every shader: instancing leaves per-instance divisors on
+    // the mesh's vertex array, and a linker-chosen location would land on another shader's normals.
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 12) in mat4 instanceTransform;
         #else
         in vec4 vertexColor;
         uniform mat4 matModel;
@@ -86,7 +88,7 @@ internal static class ShaderSource
     private const string DepthVertexBody = """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 12) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
