@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.MathUtil;
+using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
 using Quorvale.Game.Gameplay;
 
@@ -22,11 +23,7 @@ public static class LevelSceneBuilder
     public static readonly Vector3 CameraOffset = new(0f, 9f, 12f);
 
     /// <summary>The template every cube of a level is made from.</summary>
-    public static readonly Template CubeTemplate = new("DefaultCube", static o =>
-    {
-        o.Tag = Cube.FreshTag;
-        o.AddComponent<Cube>();
-    });
+    public static readonly Template CubeTemplate = global::Quorvale.Game.Scenes.CubeTemplate.Default;
 
     public static void Build(GameHost host, string levelName)
     {
@@ -69,6 +66,7 @@ public static class LevelSceneBuilder
         look.Mesh = Mesh.Cube;
         look.Material = new Material(def.LevelName + "Ground", Color.White, GroundTexture(def));
         look.CastShadows = false;
+        ground.AddComponent<BoxCollider>();
         ground.AddComponent<GroundGrid>();
 
         var wallMaterial = new Material(def.LevelName + "Wall", ToColor(def.WallColor));
@@ -89,6 +87,7 @@ public static class LevelSceneBuilder
         var look = wall.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.Cube;
         look.Material = material;
+        wall.AddComponent<BoxCollider>();
     }
 
     /// <summary>The ground's picture: one cell per world unit, so cubes sit on the grid lines' squares.</summary>
@@ -116,8 +115,10 @@ public static class LevelSceneBuilder
         return texture;
     }
 
-    private static Color ToColor(byte[] rgb) =>
-        rgb.Length >= 3 ? new Color(rgb[0], rgb[1], rgb[2], rgb.Length >= 4 ? rgb[3] : (byte)255) : Color.White;
+    private static Color ToColor(int[] rgb) =>
+        rgb.Length >= 3 ? new Color(Channel(rgb[0]), Channel(rgb[1]), Channel(rgb[2]), rgb.Length >= 4 ? Channel(rgb[3]) : (byte)255) : Color.White;
+
+    private static byte Channel(int v) => (byte)Math.Clamp(v, 0, 255);
 
     private static void BuildCamera(GameHost host, Vector3 ballStart, LevelDefinition def)
     {
