@@ -1,0 +1,7 @@
+namespace Quorvale.Game.Scenes;
+
+/// <summary>The shape of data/balls.json.</summary>
+public sealed class BallCatalogFile
+{
+    public BallEntry[] Balls { get; set; } = [];
+}
