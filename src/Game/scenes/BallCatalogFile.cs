@@ -1,7 +1,7 @@
 namespace Quorvale.Game.Scenes;
 
-/// <summary>The shape of data/balls.json.</summary>
+/// <summary>The ball catalogue file: the balls in carousel order.</summary>
 public sealed class BallCatalogFile
 {
-    public BallEntry[] Balls { get; set; } = [];
+    public BallCatalogEntry[] Balls { get; set; } = [];
 }

@@ -31,8 +31,8 @@ public static class HubBuilder
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager
         {
-            balls = HubCatalogs.GetBalls(host),
-            ballMaterials = HubCatalogs.GetMaterials(host),
+            balls = BallCatalog.ToBalls(host),
+            ballMaterials = CubeMaterialCatalog.Get(host),
         };
         hub.AddComponent(gm);
         return hub;

@@ -1,7 +1,7 @@
 namespace Quorvale.Game.Scenes;
 
-/// <summary>One ball of data/balls.json; <see cref="Model"/> names the ball's model template.</summary>
-public sealed class BallEntry
+/// <summary>One ball as data/balls.json describes it; <see cref="Model"/> names its model in <see cref="BallModels"/>.</summary>
+public sealed class BallCatalogEntry
 {
     public string BallName { get; set; } = string.Empty;
 
