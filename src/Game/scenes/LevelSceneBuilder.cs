@@ -22,9 +22,6 @@ public static class LevelSceneBuilder
     /// <summary>Camera offset from the ball for a ball of size 1: behind (+z) and above.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 9f, 12f);
 
-    /// <summary>The template every cube of a level is made from.</summary>
-    public static readonly Template CubeTemplate = global::Quorvale.Game.Scenes.CubeTemplate.Default;
-
     public static void Build(GameHost host, string levelName)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -51,7 +48,7 @@ public static class LevelSceneBuilder
         var root = host.CreateObject(LevelManager.ObjectName);
         LevelUiBuilder.Build(host, root);
         var lm = root.AddComponent<LevelManager>();
-        lm.cube = CubeTemplate;
+        lm.cube = CubeTemplate.Default;
     }
 
     private static void BuildGround(GameHost host, LevelDefinition def)

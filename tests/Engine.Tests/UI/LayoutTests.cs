@@ -116,4 +116,35 @@ public sealed class LayoutTests
         Assert.Equal(top - 225f, items[3].ScreenRect.Max.Y, 3);
         Assert.Equal(460f, items[0].Size.X, 3);
     }
+
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1000f, 1000f)]
+    public void WidgetsOfALoadedSceneKnowTheirScreenPositionOnTheirFirstFrame(float w, float h)
+    {
+        var scene = new Quorvale.Engine.Scenes.SceneDefinition("Menu", host =>
+        {
+            var canvas = host.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var knob = host.CreateObject("Knob", canvas.Transform);
+            knob.AddComponent<LayoutRect>().Place(Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f));
+            knob.AddComponent<FirstFramePosition>();
+        });
+        using var t = new TestHost(scene);
+        t.Host.Input.ScreenSize = new Vector2(w, h);
+        t.Host.Scenes.LoadScene("Menu");
+        t.Frames(3);
+
+        float s = Canvas.ScaleFor(new Vector2(w, h), 1f);
+        var seen = t.Host.FindByPath("Canvas/Knob")!.GetComponent<FirstFramePosition>()!.Seen;
+        Assert.Equal(150f * s, seen.X, 3);
+        Assert.Equal(150f * s, seen.Y, 3);
+    }
+
+    private sealed class FirstFramePosition : Quorvale.Engine.Core.Component, Quorvale.Engine.Core.IFirstFrame
+    {
+        public Vector3 Seen { get; private set; }
+
+        public void OnFirstFrame() => Seen = Transform.Position;
+    }
 }

@@ -59,4 +59,16 @@ public sealed class ShippedLevelDataTests
             Assert.Equal(entries.Count, entries.Select(e => e.Position).Distinct().Count());
         }
     }
+
+    [Fact]
+    public void HubCarriesTheShippedBallsAndMaterials()
+    {
+        using var f = new LevelFixture();
+        f.Start();
+
+        Assert.Equal("Football", f.Hub.balls[0].ballName);
+        Assert.NotNull(f.Hub.FindBallMaterial("orange"));
+        Assert.Null(f.Hub.FindBallMaterial("Orange"));
+        Assert.Null(f.Hub.FindBallMaterial(string.Empty));
+    }
 }
