@@ -225,10 +225,10 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
     private static void DrawGlyphs(TextLayout layout, Vector2 origin, Color32 color)
     {
         var c = ToRaylib(color);
-        var glyphs = layout.Glyphs;
-        var positions = layout.Positions;
+        var glyphs = layout.Shape.Glyphs;
+        var positions = layout.Shape.Positions;
         var font = layout.Font;
-        float size = layout.PixelSize;
+        float size = layout.Shape.PixelSize;
         for (int i = 0; i < glyphs.Length; i++)
         {
             RL.DrawTextCodepoint(font, glyphs[i], origin + positions[i], size, c);
