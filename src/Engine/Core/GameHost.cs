@@ -158,6 +158,19 @@ public sealed class GameHost : IDisposable
         return root;
     }
 
+    /// <summary>
+    /// Creates an object tree from a template and leaves its root inactive: nothing in it comes alive
+    /// until it is activated (pools fill up this way without creating anything twice).
+    /// </summary>
+    public SceneObject InstantiateInactive(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = CreateObject(template.Name + "(Clone)", parent);
+        root.SetActive(false);
+        template.Build(root);
+        return root;
+    }
+
     /// <summary>The template's never-live prototype, for reading its settings (tag, scale, components).</summary>
     public SceneObject Prototype(Template template)
     {

@@ -163,7 +163,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         for (int i = 0; i < growBy; i++)
         {
-            PoolDestroy(Host.Instantiate(cube, cubesParent));
+            PoolDestroy(Host.InstantiateInactive(cube, cubesParent));
         }
     }
 
@@ -182,13 +182,15 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         string inUse = string.IsNullOrEmpty(material) ? LevelFile.DefaultMaterial : material;
         var obj = cubesPool.Dequeue();
-        obj.SetActive(true);
-        obj.Transform.SetPositionAndRotation(position, rotation);
+        // Placed before it wakes, so its body is created where it belongs instead of being moved there.
         obj.Transform.SetParent(parent, true);
+        obj.Transform.SetPositionAndRotation(position, rotation);
         if (!string.IsNullOrEmpty(name))
         {
             obj.Name = name;
         }
+
+        obj.SetActive(true);
 
         var c = obj.GetComponent<Cube>();
         if (c is not null)
