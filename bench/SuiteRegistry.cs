@@ -7,5 +7,6 @@ public static class SuiteRegistry
     [
         new Suites.EngineSuite(),
         new Suites.LevelSuite(),
+        new Suites.UiSuite(),
     ];
 }
