@@ -6,5 +6,6 @@ public static class SuiteRegistry
     public static IReadOnlyList<IBenchSuite> All { get; } =
     [
         new Suites.EngineSuite(),
+        new Suites.PhysicsSuite(),
     ];
 }
