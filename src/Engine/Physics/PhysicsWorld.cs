@@ -26,6 +26,12 @@ public sealed class PhysicsWorld : IDisposable
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>No linear damping, so accelerations and velocity changes come out exactly as asked.</summary>
+    private const float LinearDamping = 0f;
+
+    /// <summary>A trace of angular damping per step, so a spun body does not turn for ever.</summary>
+    private const float AngularDamping = 0.001f;
+
     private readonly GameHost host;
     private readonly World world;
     private readonly uint[] layerMasks = new uint[LayerCount];
@@ -147,6 +153,32 @@ public sealed class PhysicsWorld : IDisposable
         {
             layerMasks[layerA] |= 1u << layerB;
             layerMasks[layerB] |= 1u << layerA;
+            return;
+        }
+
+        DropContactsBetweenIgnoredLayers();
+    }
+
+    /// <summary>Contacts made before a layer pair was switched off end now rather than when the bodies part.</summary>
+    private void DropContactsBetweenIgnoredLayers()
+    {
+        var doomed = new List<Arbiter>();
+        foreach (var body in world.RigidBodies)
+        {
+            foreach (var arbiter in body.Contacts)
+            {
+                var a = ColliderOf(arbiter.Body1);
+                var b = ColliderOf(arbiter.Body2);
+                if (a is not null && b is not null && !LayersCollide(a.Object.Layer, b.Object.Layer) && !doomed.Contains(arbiter))
+                {
+                    doomed.Add(arbiter);
+                }
+            }
+        }
+
+        foreach (var arbiter in doomed)
+        {
+            world.Remove(arbiter);
         }
     }
 
@@ -460,6 +492,7 @@ public sealed class PhysicsWorld : IDisposable
         // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (LinearDamping, AngularDamping);
         body.Position = Conv.ToJ(t.Position);
         var rotation = t.Rotation;
         if (!rotation.IsIdentity)
@@ -617,7 +650,7 @@ public sealed class PhysicsWorld : IDisposable
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             rb.ClearPendingForces();
-            body.SetActivationState(false);
+            SleepKinematic(body);
         }
         else
         {
@@ -630,6 +663,19 @@ public sealed class PhysicsWorld : IDisposable
             {
                 world.DynamicTree.Update(body.Shapes[i]);
             }
+        }
+    }
+
+    /// <summary>Puts a kinematic body to sleep now when it is alone in its island, else at the next step.</summary>
+    private void SleepKinematic(JBody body)
+    {
+        if (body.Island.Bodies.Count == 1)
+        {
+            world.ForceSleepIsland(body.Island);
+        }
+        else
+        {
+            body.SetActivationState(false);
         }
     }
 
@@ -851,7 +897,7 @@ public sealed class PhysicsWorld : IDisposable
             if (rb.IsKinematic)
             {
                 // Teleporting wakes a body; a kinematic one has nothing to simulate and goes back to sleep.
-                body.SetActivationState(false);
+                SleepKinematic(body);
             }
             else
             {
