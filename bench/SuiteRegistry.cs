@@ -7,5 +7,7 @@ public static class SuiteRegistry
     [
         new Suites.EngineSuite(),
         new Suites.PhysicsSuite(),
+        new Suites.LevelSuite(),
+        new Suites.UiSuite(),
     ];
 }

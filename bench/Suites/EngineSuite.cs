@@ -90,6 +90,13 @@ internal sealed class EngineSuite : IBenchSuite
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             // A run setting a new best every frame: the store snapshots its values at most twice a second.
+            // The first write starts the writer thread; that is warm-up too.
+            for (int i = 0; i < 120; i++)
+            {
+                host.Preferences.SetInt("CityLevelHighScore", -i);
+                host.Frame(FrameTime);
+            }
+
             before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < allocationFrames; i++)
             {

@@ -67,6 +67,22 @@ public sealed class JoystickTests
         Assert.Equal(1f, t.Host.Axes.Get("zAxis"), 4);
     }
 
+    [Fact]
+    public void HoldingTheKnobSteersTheBallAndReleasingHandsBackToTheNamedAxes()
+    {
+        using var rig = new BallRig(ground: false);
+        var knob = rig.Host.CreateObject("Joystick");
+        knob.Transform.Position = Rest;
+        var joystick = knob.AddComponent<Joystick>();
+        rig.T.Frames(1);
+
+        joystick.Follow(new Vector2(Rest.X, Rest.Y + 20f));
+        Assert.True(rig.Pc.joystickActive);
+
+        joystick.Release();
+        Assert.False(rig.Pc.joystickActive);
+    }
+
     private static Joystick MakeJoystick(TestHost t, AxisOption option)
     {
         var knob = t.Host.CreateObject("Joystick");

@@ -1,5 +1,6 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Tests;
 
@@ -10,6 +11,8 @@ internal sealed class TestHost : IDisposable
 
     public TestHost()
     {
+        // The hub's class-wide reference must not leak from one test's host into the next.
+        GameManager.ResetStatics();
         home = Path.Combine(Path.GetTempPath(), "quorvale-test-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(new HostOptions
         {

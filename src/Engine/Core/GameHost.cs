@@ -158,6 +158,19 @@ public sealed class GameHost : IDisposable
         return root;
     }
 
+    /// <summary>
+    /// Creates an object tree from a template and leaves its root inactive: nothing in it comes alive
+    /// until it is activated (pools fill up this way without creating anything twice).
+    /// </summary>
+    public SceneObject InstantiateInactive(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = CreateObject(template.Name + "(Clone)", parent);
+        root.SetActive(false);
+        template.Build(root);
+        return root;
+    }
+
     /// <summary>The template's never-live prototype, for reading its settings (tag, scale, components).</summary>
     public SceneObject Prototype(Template template)
     {
@@ -287,11 +300,18 @@ public sealed class GameHost : IDisposable
         CollectTag(Scenes.ActiveScene.RootList, tag, results);
     }
 
-    private static SceneObject? FindIn(List<SceneObject> objects, string name)
+    private static readonly Func<SceneObject, string, bool> NameMatches = static (o, name) => string.Equals(o.Name, name, StringComparison.Ordinal);
+    private static readonly Func<SceneObject, string, bool> TagMatches = static (o, tag) => o.CompareTag(tag);
+
+    private static SceneObject? FindIn(List<SceneObject> objects, string name) => FindFirst(objects, name, NameMatches);
+
+    private static SceneObject? FindTagIn(List<SceneObject> objects, string tag) => FindFirst(objects, tag, TagMatches);
+
+    private static SceneObject? FindFirst(List<SceneObject> objects, string key, Func<SceneObject, string, bool> match)
     {
         for (int i = 0; i < objects.Count; i++)
         {
-            var found = FindInTree(objects[i], name);
+            var found = FindFirstInTree(objects[i], key, match);
             if (found is not null)
             {
                 return found;
@@ -301,14 +321,15 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
-    private static SceneObject? FindInTree(SceneObject obj, string name)
+    /// <summary>Depth-first search of the active part of a tree.</summary>
+    private static SceneObject? FindFirstInTree(SceneObject obj, string key, Func<SceneObject, string, bool> match)
     {
         if (!obj.ActiveInHierarchy || obj.Destroyed)
         {
             return null;
         }
 
-        if (string.Equals(obj.Name, name, StringComparison.Ordinal))
+        if (match(obj, key))
         {
             return obj;
         }
@@ -316,46 +337,7 @@ public sealed class GameHost : IDisposable
         var kids = obj.Transform.ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
-            var found = FindInTree(kids[i].Object, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindTagIn(List<SceneObject> objects, string tag)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var found = FindTagInTree(objects[i], tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindTagInTree(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy || obj.Destroyed)
-        {
-            return null;
-        }
-
-        if (obj.CompareTag(tag))
-        {
-            return obj;
-        }
-
-        var kids = obj.Transform.ChildList;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var found = FindTagInTree(kids[i].Object, tag);
+            var found = FindFirstInTree(kids[i].Object, key, match);
             if (found is not null)
             {
                 return found;

@@ -15,6 +15,8 @@ internal sealed class HookList
 
     public HookList(HookKind kind) => this.kind = kind;
 
+    public HookKind Kind => kind;
+
     public int Count => count;
 
     public void Add(Component c)

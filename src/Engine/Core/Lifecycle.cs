@@ -110,60 +110,38 @@ internal sealed class Lifecycle
         firstFrameBatch.Clear();
     }
 
-    public void RunFrame()
-    {
-        int n = frame.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                if (frame.Get(i) is IFrameUpdate u)
-                {
-                    u.OnFrame();
-                }
-            }
-        }
-        finally
-        {
-            frame.EndWalk();
-        }
-    }
+    public void RunFrame() => Walk(frame);
 
-    public void RunAfterFrame()
-    {
-        int n = afterFrame.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                if (afterFrame.Get(i) is IAfterFrameUpdate u)
-                {
-                    u.OnAfterFrame();
-                }
-            }
-        }
-        finally
-        {
-            afterFrame.EndWalk();
-        }
-    }
+    public void RunAfterFrame() => Walk(afterFrame);
 
-    public void RunPhysicsStep()
+    public void RunPhysicsStep() => Walk(physicsStep);
+
+    private static void Walk(HookList list)
     {
-        int n = physicsStep.BeginWalk();
+        int n = list.BeginWalk();
         try
         {
             for (int i = 0; i < n; i++)
             {
-                if (physicsStep.Get(i) is IPhysicsStep u)
+                switch (list.Get(i))
                 {
-                    u.OnPhysicsStep();
+                    case null:
+                        break;
+                    case IFrameUpdate u when list.Kind == HookKind.Frame:
+                        u.OnFrame();
+                        break;
+                    case IAfterFrameUpdate u when list.Kind == HookKind.AfterFrame:
+                        u.OnAfterFrame();
+                        break;
+                    case IPhysicsStep u when list.Kind == HookKind.PhysicsStep:
+                        u.OnPhysicsStep();
+                        break;
                 }
             }
         }
         finally
         {
-            physicsStep.EndWalk();
+            list.EndWalk();
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class Preferences
     /// <summary>Shortest real time between two background writes; bounds how much a crash can lose.</summary>
     public const double WriteInterval = 0.5;
 
+    /// <summary>Real time between attempts while the disk refuses writes (full, read-only, gone).</summary>
+    public const double RetryInterval = 5.0;
+
     private readonly Log log;
     private readonly PreferencesWriter writer;
     private PreferencesData data = new();
@@ -95,12 +98,12 @@ public sealed class Preferences
         }
 
         // A clock that went backwards (a new host timeline) counts as due.
-        if (realTime - lastQueuedAt < WriteInterval && realTime >= lastQueuedAt)
+        if (realTime - lastQueuedAt < (failing ? RetryInterval : WriteInterval) && realTime >= lastQueuedAt)
         {
             return;
         }
 
-        writer.Queue(data.Clone(), changeVersion);
+        writer.Queue(writer.Snapshot(data), changeVersion);
         queuedVersion = changeVersion;
         lastQueuedAt = realTime;
     }
@@ -110,7 +113,7 @@ public sealed class Preferences
     {
         if (changeVersion != writer.WrittenVersion)
         {
-            writer.Queue(data.Clone(), changeVersion);
+            writer.Queue(writer.Snapshot(data), changeVersion);
             queuedVersion = changeVersion;
         }
 

@@ -12,19 +12,20 @@ internal sealed class PreferencesData
 
     public int Count => Ints.Count + Strings.Count;
 
-    public PreferencesData Clone()
+    /// <summary>Makes this a copy of <paramref name="source"/>, reusing this instance's storage.</summary>
+    public void CopyFrom(PreferencesData source)
     {
-        var copy = new PreferencesData();
-        foreach (var pair in Ints)
+        ArgumentNullException.ThrowIfNull(source);
+        Ints.Clear();
+        Strings.Clear();
+        foreach (var pair in source.Ints)
         {
-            copy.Ints.Add(pair.Key, pair.Value);
+            Ints.Add(pair.Key, pair.Value);
         }
 
-        foreach (var pair in Strings)
+        foreach (var pair in source.Strings)
         {
-            copy.Strings.Add(pair.Key, pair.Value);
+            Strings.Add(pair.Key, pair.Value);
         }
-
-        return copy;
     }
 }

@@ -3,16 +3,23 @@ namespace Quorvale.Engine.Persistence;
 /// <summary>
 /// Writes snapshots of the values on a worker thread, one at a time and newest last; a snapshot queued
 /// while another is being written replaces any older one still waiting. Failures are kept for the
-/// main thread to report, so log lines come from the main thread only.
+/// main thread to report, so log lines come from the main thread only. The worker thread stays for a few
+/// seconds after its last write and written snapshots are recycled, so saving during play does not allocate
+/// on the main thread.
 /// </summary>
 internal sealed class PreferencesWriter
 {
     private readonly string path;
     private readonly string backupPath;
+    /// <summary>How long the worker thread waits for more work before it ends.</summary>
+    private const int IdleLifetimeMilliseconds = 5000;
+
     private readonly object gate = new();
+    private Thread? worker;
+    private bool busy;
     private PreferencesData? pending;
+    private PreferencesData? spare;
     private long pendingVersion;
-    private bool running;
     private long writtenVersion;
     private string? failure;
 
@@ -34,6 +41,21 @@ internal sealed class PreferencesWriter
         }
     }
 
+    /// <summary>A copy of <paramref name="source"/> to queue, in recycled storage when there is some.</summary>
+    public PreferencesData Snapshot(PreferencesData source)
+    {
+        PreferencesData? copy;
+        lock (gate)
+        {
+            copy = spare;
+            spare = null;
+        }
+
+        copy ??= new PreferencesData();
+        copy.CopyFrom(source);
+        return copy;
+    }
+
     /// <summary>Hands a snapshot (owned by the writer from now on) to the worker.</summary>
     public void Queue(PreferencesData snapshot, long version)
     {
@@ -41,15 +63,25 @@ internal sealed class PreferencesWriter
         {
             if (version <= writtenVersion || (pending is not null && version <= pendingVersion))
             {
+                spare ??= snapshot;
                 return;
+            }
+
+            if (pending is not null)
+            {
+                spare ??= pending;
             }
 
             pending = snapshot;
             pendingVersion = version;
-            if (!running)
+            if (worker is null)
             {
-                running = true;
-                ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+                worker = new Thread(Run) { IsBackground = true, Name = "Preferences writer" };
+                worker.Start();
+            }
+            else
+            {
+                Monitor.PulseAll(gate);
             }
         }
     }
@@ -59,7 +91,7 @@ internal sealed class PreferencesWriter
     {
         lock (gate)
         {
-            while (running)
+            while (pending is not null || busy)
             {
                 Monitor.Wait(gate);
             }
@@ -77,7 +109,7 @@ internal sealed class PreferencesWriter
         }
     }
 
-    private void Drain()
+    private void Run()
     {
         while (true)
         {
@@ -85,16 +117,22 @@ internal sealed class PreferencesWriter
             long version;
             lock (gate)
             {
-                if (pending is null)
+                busy = false;
+                while (pending is null)
                 {
-                    running = false;
+                    // Wakes whoever waits for the writes to be done.
                     Monitor.PulseAll(gate);
-                    return;
+                    if (!Monitor.Wait(gate, IdleLifetimeMilliseconds) && pending is null)
+                    {
+                        worker = null;
+                        return;
+                    }
                 }
 
                 snapshot = pending;
                 version = pendingVersion;
                 pending = null;
+                busy = true;
             }
 
             string? error = null;
@@ -109,6 +147,7 @@ internal sealed class PreferencesWriter
 
             lock (gate)
             {
+                spare ??= snapshot;
                 if (error is null)
                 {
                     writtenVersion = Math.Max(writtenVersion, version);

@@ -25,22 +25,46 @@ public sealed class Canvas : Component
             if (sortOrder != value)
             {
                 sortOrder = value;
-                Host.Ui.CanvasOrderChanged();
+                if (Created)
+                {
+                    Host.Ui.CanvasOrderChanged();
+                }
             }
         }
     }
 
     /// <summary>No canvas above it: it owns its screen placement and its draw slot.</summary>
-    public bool IsRoot { get; private set; } = true;
+    public bool IsRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.Object.GetComponent<Canvas>() is not null)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     /// <summary>Screen pixels per canvas pixel.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor => ScaleFor(Host.Input.ScreenSize, Host.Ui.UiScale);
 
     /// <summary>The canvas size in canvas pixels (one side is the reference, the other follows the screen's aspect).</summary>
-    public Vector2 Size { get; private set; } = ReferenceResolution;
+    public Vector2 Size
+    {
+        get
+        {
+            var screen = Host.Input.ScreenSize;
+            return screen.X > 0f && screen.Y > 0f ? screen / ScaleFor(screen, Host.Ui.UiScale) : ReferenceResolution;
+        }
+    }
 
     /// <summary>The rectangle on this canvas's object.</summary>
-    public LayoutRect Rect { get; private set; } = null!;
+    public LayoutRect Rect => Object.GetComponent<LayoutRect>() ?? Object.AddComponent<LayoutRect>();
 
     internal int LiveOrder { get; set; }
 
@@ -58,44 +82,28 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreate()
     {
-        Rect = Object.GetComponent<LayoutRect>() ?? Object.AddComponent<LayoutRect>();
-        Rect.OwnCanvas = this;
+        _ = Rect;
     }
 
     protected internal override void OnEnable()
     {
-        RefreshRootStatus();
+        // Placed at once, so widgets read correct screen positions on their first frame.
+        FitScreen();
         Host.Ui.AddCanvas(this);
     }
 
     protected internal override void OnDisable() => Host.Ui.RemoveCanvas(this);
 
-    internal void RefreshRootStatus()
-    {
-        IsRoot = true;
-        for (var t = Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.Object.GetComponent<Canvas>() is not null)
-            {
-                IsRoot = false;
-                break;
-            }
-        }
-    }
-
-    /// <summary>Places the canvas object over the screen; returns true when its size changed.</summary>
-    internal bool FitScreen(Vector2 screen, float uiScale)
+    /// <summary>Places the canvas object over the screen: centred, scaled to fit the reference.</summary>
+    internal void FitScreen()
     {
         if (!IsRoot)
         {
-            return false;
+            return;
         }
 
-        float s = ScaleFor(screen, uiScale);
-        var size = screen / s;
-        bool changed = size != Size;
-        ScaleFactor = s;
-        Size = size;
+        var screen = Host.Input.ScreenSize;
+        float s = ScaleFor(screen, Host.Ui.UiScale);
 
         var centre = new Vector3(screen * 0.5f, 0f);
         if (Transform.Position != centre)
@@ -117,7 +125,5 @@ public sealed class Canvas : Component
         {
             Transform.LocalScale = local;
         }
-
-        return changed;
     }
 }

@@ -22,8 +22,6 @@ public sealed class LayoutRect : Component
     private Transform? cachedParentTransform;
     private LayoutRect? cachedParentRect;
 
-    internal Canvas? OwnCanvas { get; set; }
-
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -72,7 +70,7 @@ public sealed class LayoutRect : Component
     {
         get
         {
-            if (OwnCanvas is { IsRoot: true } canvas)
+            if (Object.GetComponent<Canvas>() is { IsRoot: true } canvas)
             {
                 return canvas.Size;
             }
@@ -181,24 +179,32 @@ public sealed class LayoutRect : Component
         get
         {
             var parent = Transform.Parent;
-            if (!ReferenceEquals(parent, cachedParentTransform) || (cachedParentRect is not null && !cachedParentRect.IsAlive))
+            if (!ReferenceEquals(parent, cachedParentTransform) || cachedParentRect is null || !cachedParentRect.IsAlive)
             {
                 cachedParentTransform = parent;
-                cachedParentRect = parent?.Object.GetComponent<LayoutRect>();
-            }
-            else if (cachedParentRect is null && parent is not null)
-            {
-                cachedParentRect = parent.Object.GetComponent<LayoutRect>();
+                cachedParentRect = parent is null ? null : RectOf(parent.Object);
             }
 
             return cachedParentRect;
         }
     }
 
+    private static LayoutRect? RectOf(SceneObject obj)
+    {
+        var rect = obj.GetComponent<LayoutRect>();
+        if (rect is null && obj.GetComponent<Canvas>() is not null)
+        {
+            // A canvas in a scene still being built has not made its rectangle yet; children need it now.
+            rect = obj.AddComponent<LayoutRect>();
+        }
+
+        return rect;
+    }
+
     /// <summary>Keeps the anchored position when the parent's rectangle changed since the last write.</summary>
     internal void RefreshPlacement()
     {
-        if (OwnCanvas is { IsRoot: true })
+        if (Object.GetComponent<Canvas>() is { IsRoot: true })
         {
             return;
         }

@@ -102,13 +102,12 @@ public sealed class UiSystem
     public void UpdateLayout()
     {
         SortIfNeeded();
-        var screen = host.Input.ScreenSize;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsRoot)
             {
-                c.FitScreen(screen, UiScale);
+                c.FitScreen();
                 LayoutTree(c.Rect);
             }
         }
@@ -211,11 +210,6 @@ public sealed class UiSystem
         }
 
         orderDirty = false;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            canvases[i].RefreshRootStatus();
-        }
-
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.LiveOrder.CompareTo(b.LiveOrder));
     }
 

@@ -11,6 +11,6 @@ public static class Autoplay
     public static void Attach(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Log.Warning("Autoplay is not available in this build");
+        _ = new AutoplayBot(host);
     }
 }

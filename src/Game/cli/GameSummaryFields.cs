@@ -10,5 +10,6 @@ public static class GameSummaryFields
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writer);
+        LevelSummaryFields.Write(host, writer);
     }
 }

@@ -29,6 +29,7 @@ public static class WindowedRunner
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             StartScene = scene,
         };
+        desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
         if (options.Autoplay)
         {
             Autoplay.Attach(host);

@@ -1,4 +1,5 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.Services;
 using Quorvale.Game.UI;
@@ -38,6 +39,7 @@ public sealed class GameManager : Component, IFrameUpdate
     public string language = string.Empty;
     public int backButtonPressed;
     public BallInfo[] balls = [];
+    public BallMaterial[] ballMaterials = [];
     public int selectedBall;
 
     public LocalizationManager locm = null!;
@@ -165,6 +167,20 @@ public sealed class GameManager : Component, IFrameUpdate
     internal void LoadMainMenuItems()
     {
         mm = Host.FindByPath(MainMenuManagerName)?.GetComponent<MainMenuManager>();
+    }
+
+    /// <summary>The look of the first catalogue material named exactly <paramref name="materialName"/>, or null.</summary>
+    public Material? FindBallMaterial(string materialName)
+    {
+        for (int i = 0; i < ballMaterials.Length; i++)
+        {
+            if (string.Equals(ballMaterials[i].ballMaterialName, materialName, StringComparison.Ordinal))
+            {
+                return ballMaterials[i].ballMaterial;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Index of the first ball named exactly <paramref name="name"/>, or -1.</summary>

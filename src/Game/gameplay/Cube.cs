@@ -1,6 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics;
+using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Routines;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -16,10 +20,12 @@ public sealed class Cube : Component
     public const string FreshTag = "Cube";
     public const string DetectedTag = "CubeDetected";
 
+    public RigidBody? rb;
     public float destructionSpeed = 0.1f;
     public float destructionDelay = 1f;
     public int scoreBonus = 100;
     public Routine? groundCheck;
+    public Collider? col;
     public bool active;
 
     protected override void OnDisable()
@@ -31,18 +37,82 @@ public sealed class Cube : Component
         }
     }
 
+    /// <summary>Slowest speed at which a released cube counts as come to rest.</summary>
+    public const float RestSpeed = 0.001f;
+
+    private static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
+
+    private MeshRenderer? meshRenderer;
+
+    protected override void OnCreate()
+    {
+        rb = GetComponent<RigidBody>();
+        col = GetComponent<Collider>();
+        meshRenderer = GetComponent<MeshRenderer>();
+    }
+
+    /// <summary>
+    /// Resting cubes are baked into the merged chunk meshes; a cube that moves or shrinks is drawn on its own,
+    /// so its chunk is not rebuilt every frame.
+    /// </summary>
+    public void SetResting(bool resting)
+    {
+        if (meshRenderer is not null)
+        {
+            meshRenderer.Resting = resting;
+        }
+    }
+
     /// <summary>Ground-check routine: every half second, a cube that has come to rest is frozen again.</summary>
     public IEnumerator GroundCheck()
     {
         while (true)
         {
-            yield return Wait.Seconds(0.5f);
+            yield return GroundCheckInterval;
+            if (rb is not null && rb.Velocity.Length() < RestSpeed)
+            {
+                // A cube still inside the kinematic field stays dynamic until the field lets it go.
+                if (!active)
+                {
+                    rb.IsKinematic = true;
+                }
+
+                rb.Constraints = RigidBodyConstraints.FreezeAll;
+                rb.UseGravity = false;
+                SetResting(true);
+                Object.Name = RestingName;
+                active = false;
+            }
         }
     }
 
-    /// <summary>Destruction routine, run by the ball: after the delay the cube shrinks away and returns to the pool.</summary>
+    /// <summary>
+    /// Destruction routine, run by the ball (so it outlives the cube's own deactivation): after the delay
+    /// the cube shrinks by a random multiple of <see cref="destructionSpeed"/> per frame and then returns to the pool.
+    /// </summary>
     public IEnumerator Destroy()
     {
         yield return Wait.Seconds(destructionDelay);
+        float speed = destructionSpeed * (0.5f + 4.5f * Random.Shared.NextSingle());
+        SetResting(false);
+        while (true)
+        {
+            var scale = Transform.LocalScale;
+            if (scale.X > 0f && scale.X - speed > 0f)
+            {
+                Transform.LocalScale = scale - new Vector3(speed);
+                yield return null;
+            }
+            else
+            {
+                var gm = GameManager.gm;
+                if (gm is not null && gm.lm is { IsAlive: true } lm)
+                {
+                    lm.PoolDestroy(Object);
+                }
+
+                yield break;
+            }
+        }
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
 using Quorvale.Engine.MathUtil;
+using Quorvale.Engine.UI;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -9,7 +11,7 @@ namespace Quorvale.Game.Gameplay;
 /// The on-screen joystick knob: follows the finger within <see cref="MovementRange"/> of its rest
 /// position, publishes the offset as virtual axes and, while held, makes the ball steer by them.
 /// </summary>
-public sealed class Joystick : Component, IFirstFrame
+public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPointerDragHandler, IPointerReleaseHandler
 {
     public int MovementRange = 100;
     public AxisOption axesToUse = AxisOption.Both;
@@ -59,6 +61,20 @@ public sealed class Joystick : Component, IFirstFrame
         }
     }
 
+    public void OnPointerPress(PointerEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        Follow(e.Position);
+    }
+
+    public void OnPointerDrag(PointerEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        Follow(e.Position);
+    }
+
+    public void OnPointerRelease(PointerEvent e) => Release();
+
     /// <summary>Press and drag: the knob goes under the finger, as far as the range allows.</summary>
     public void Follow(Vector2 pointer)
     {
@@ -101,5 +117,11 @@ public sealed class Joystick : Component, IFirstFrame
         }
     }
 
-    private static void SetBallSteering(bool held) => _ = held;
+    private static void SetBallSteering(bool held)
+    {
+        if (GameManager.gm?.pc is { IsAlive: true } pc)
+        {
+            pc.joystickActive = held;
+        }
+    }
 }

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Routines;
+using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Services;
 
@@ -38,8 +40,15 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public bool record;
 
     public Transform? gameplayUI;
+    public TextLabel? scoreText;
+    public TextLabel? highScoreText;
+    public TextLabel? timerText;
     public Transform? pauseUI;
     public Transform? finishUI;
+    public Animator? finishAnimator;
+    public TextLabel? finishTitle;
+    public TextLabel? finishHighScore;
+    public TextLabel? finishScore;
     public Transform? finishContinue;
     public SceneObject? Joystick;
     public SceneObject? ShootButton;
@@ -90,13 +99,32 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         cubesParent = Host.FindByPath(DefaultCubesName)?.Transform;
         gameplayUI = Transform.Find("GameplayUI");
+        scoreText = Label("GameplayUI/Score");
+        SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
         highScore = Host.Preferences.GetInt(PrefKeys.HighScore(levelName));
+        highScoreText = Label("GameplayUI/HighScore");
+        SetText(highScoreText, highScore.ToString(CultureInfo.InvariantCulture));
+        timerText = Label("GameplayUI/Timer");
         pauseUI = Transform.Find("PauseUI");
         finishUI = Transform.Find("FinishUI");
+        finishAnimator = finishUI?.Object.GetComponent<Animator>();
+        finishTitle = Label("FinishUI/Title");
+        finishHighScore = Label("FinishUI/Highlight/HighScore");
+        finishScore = Label("FinishUI/Highlight/Score");
         finishContinue = Transform.Find("FinishUI/Continue");
         Joystick = Transform.Find("GameplayUI/Joystick")?.Object;
         ShootButton = Transform.Find("GameplayUI/Shoot")?.Object;
         ShootButtonTilt = Transform.Find("GameplayUI/ShootTilt")?.Object;
+    }
+
+    private TextLabel? Label(string path) => Transform.Find(path)?.Object.GetComponent<TextLabel>();
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
     }
 
     /// <summary>Reads the level file and places one pooled cube per well-formed line, in file order.</summary>
@@ -135,7 +163,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         for (int i = 0; i < growBy; i++)
         {
-            PoolDestroy(Host.Instantiate(cube, cubesParent));
+            PoolDestroy(Host.InstantiateInactive(cube, cubesParent));
         }
     }
 
@@ -154,18 +182,26 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         string inUse = string.IsNullOrEmpty(material) ? LevelFile.DefaultMaterial : material;
         var obj = cubesPool.Dequeue();
-        obj.SetActive(true);
-        obj.Transform.SetPositionAndRotation(position, rotation);
+        // Placed before it wakes, so its body is created where it belongs instead of being moved there.
         obj.Transform.SetParent(parent, true);
+        obj.Transform.SetPositionAndRotation(position, rotation);
         if (!string.IsNullOrEmpty(name))
         {
             obj.Name = name;
         }
 
+        obj.SetActive(true);
+
         var c = obj.GetComponent<Cube>();
         if (c is not null)
         {
             c.Enabled = true;
+        }
+
+        var look = obj.GetComponent<MeshRenderer>();
+        if (look is not null)
+        {
+            look.Material = Hub.FindBallMaterial(inUse);
         }
 
         cubes.Add(new CubeInfo(position, obj, inUse));
@@ -261,6 +297,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         shownSeconds = s;
         timerString = FormatTimer(s);
+        SetText(timerText, timerString);
     }
 
     /// <summary>Minutes and seconds, two digits each: 95 s reads "01:35".</summary>
@@ -281,11 +318,19 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private void ApplyScore(int amount)
     {
         score += amount;
+        SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
         if (score > highScore)
         {
             Host.Preferences.SetInt(PrefKeys.HighScore(levelName), score);
             highScore = score;
             record = true;
+            if (highScoreText is { Enabled: true } && scoreText is not null)
+            {
+                // From now on the one score label, in the best-score colour and place, shows the new best.
+                scoreText.Color = highScoreText.Color;
+                scoreText.Transform.Position = highScoreText.Transform.Position;
+                highScoreText.Enabled = false;
+            }
         }
     }
 
@@ -294,12 +339,18 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     {
         gameOver = true;
         finishUI?.Object.SetActive(true);
+        finishAnimator?.SetFlag("finish", true);
         var hub = Hub;
         hub.sound.PlaySfx("Over", 1f);
+        var titles = hub.locm.GetLocalizedValue("priseWords").Split('|');
+        SetText(finishTitle, titles[Rng.Next(0, titles.Length)]);
         if (levelTime > 0f)
         {
             ApplyScore((int)MathF.Floor(levelTime) * SecondBonus);
         }
+
+        SetText(finishHighScore, highScore.ToString(CultureInfo.InvariantCulture));
+        SetText(finishScore, score.ToString(CultureInfo.InvariantCulture));
 
         int total = Host.Preferences.GetInt(PrefKeys.TotalScore) + score;
         Host.Preferences.SetInt(PrefKeys.TotalScore, total);
@@ -310,6 +361,18 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
             {
                 hub.gpm.ReportScore(highScore, hub.gpm.FindLevelLeaderboard(levelName), LeaderboardDone);
             }
+        }
+
+        var list = hub.lsm.levelsList;
+        if (list.Length > 0 && string.Equals(list[^1].levelName, levelName, StringComparison.Ordinal) && finishContinue is not null)
+        {
+            var button = finishContinue.Object.GetComponent<Button>();
+            if (button is not null)
+            {
+                button.Enabled = false;
+            }
+
+            SetText(finishContinue.Find("ContinueText")?.Object.GetComponent<TextLabel>(), LastLevelContinueText);
         }
 
         StartRoutine(GameOverPopup());

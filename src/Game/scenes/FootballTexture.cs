@@ -1,9 +1,10 @@
 using System.Numerics;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Game.Scenes;
 
 /// <summary>
-/// Paints the classic football panel pattern into an equirectangular RGBA image: the Voronoi cells of
+/// Paints the classic football panel pattern into an equirectangular image: the Voronoi cells of
 /// the 12 icosahedron vertices are the black pentagons, those of its 20 face centres the white hexagons,
 /// with dark seams where two cells meet.
 /// </summary>
@@ -16,25 +17,24 @@ public static class FootballTexture
     private static readonly float PentagonRadius = MathF.Atan(0.688191f / 2.327438f);
     private static readonly float HexagonRadius = MathF.Atan(0.866025f / 2.267585f);
 
-    /// <summary>Width x height pixels, 4 bytes each, rows from the top (latitude +90°) down, u = longitude.</summary>
-    public static byte[] Generate(int width, int height)
+    /// <summary>
+    /// Width x height pixels, rows from the top pole down, laid out for the engine's sphere mesh:
+    /// u runs round the equator from +x towards +z, v from the top (+y) to the bottom.
+    /// </summary>
+    public static Color[] Generate(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 4);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 2);
-        var pixels = new byte[width * height * 4];
+        var pixels = new Color[width * height];
         for (int y = 0; y < height; y++)
         {
-            float lat = MathF.PI * (0.5f - (y + 0.5f) / height);
+            float phi = MathF.PI * (y + 0.5f) / height;
             for (int x = 0; x < width; x++)
             {
-                float lon = 2f * MathF.PI * ((x + 0.5f) / width);
-                var dir = new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
-                var c = Shade(dir);
-                int i = (y * width + x) * 4;
-                pixels[i] = c;
-                pixels[i + 1] = c;
-                pixels[i + 2] = c;
-                pixels[i + 3] = 255;
+                float theta = 2f * MathF.PI * (x + 0.5f) / width;
+                var dir = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                byte c = Shade(dir);
+                pixels[(y * width) + x] = new Color(c, c, c);
             }
         }
 

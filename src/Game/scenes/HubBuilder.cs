@@ -29,7 +29,11 @@ public static class HubBuilder
         hub.AddComponent<NativeShare>();
 
         // Added last: on creation the hub takes the components above as its managers.
-        var gm = new GameManager();
+        var gm = new GameManager
+        {
+            balls = BallCatalog.ToBalls(host),
+            ballMaterials = CubeMaterialCatalog.Get(host),
+        };
         hub.AddComponent(gm);
         return hub;
     }

@@ -15,16 +15,16 @@ public sealed class LevelDefinition
     /// <summary>Width (x) and depth (z) of the ground.</summary>
     public float[] GroundSize { get; set; } = [64f, 64f];
 
-    public byte[] GroundColor { get; set; } = [120, 120, 120];
+    public int[] GroundColor { get; set; } = [120, 120, 120];
 
     /// <summary>Colour of the grid lines painted on the ground.</summary>
-    public byte[] LineColor { get; set; } = [140, 140, 140];
+    public int[] LineColor { get; set; } = [140, 140, 140];
 
-    public byte[] WallColor { get; set; } = [90, 90, 90];
+    public int[] WallColor { get; set; } = [90, 90, 90];
 
-    public byte[] SkyTop { get; set; } = [120, 170, 230];
+    public int[] SkyTop { get; set; } = [120, 170, 230];
 
-    public byte[] SkyBottom { get; set; } = [214, 232, 246];
+    public int[] SkyBottom { get; set; } = [214, 232, 246];
 
     public float Width => GroundSize.Length > 0 ? GroundSize[0] : 64f;
 

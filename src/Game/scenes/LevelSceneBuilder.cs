@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.MathUtil;
+using Quorvale.Engine.Physics;
+using Quorvale.Engine.Rendering;
 using Quorvale.Game.Gameplay;
 
 namespace Quorvale.Game.Scenes;
@@ -19,13 +22,6 @@ public static class LevelSceneBuilder
     /// <summary>Camera offset from the ball for a ball of size 1: behind (+z) and above.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 9f, 12f);
 
-    /// <summary>The template every cube of a level is made from.</summary>
-    public static readonly Template CubeTemplate = new("DefaultCube", static o =>
-    {
-        o.Tag = Cube.FreshTag;
-        o.AddComponent<Cube>();
-    });
-
     public static void Build(GameHost host, string levelName)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -44,69 +40,97 @@ public static class LevelSceneBuilder
         // The ball starts near the front edge with the level ahead of it, towards -z.
         var start = new Vector3(0f, 0f, def.Depth * 0.5f - 4f);
         PlayerBuilder.Build(host, null, start);
-        BuildCamera(host, start);
+        BuildCamera(host, start, def);
     }
 
     private static void BuildLevelManager(GameHost host)
     {
         var root = host.CreateObject(LevelManager.ObjectName);
-        var gameplay = host.CreateObject("GameplayUI", root.Transform);
-        host.CreateObject("Score", gameplay.Transform);
-        host.CreateObject("HighScore", gameplay.Transform);
-        host.CreateObject("Timer", gameplay.Transform);
-        host.CreateObject("Joystick", gameplay.Transform);
-        host.CreateObject("Shoot", gameplay.Transform);
-        host.CreateObject("ShootTilt", gameplay.Transform);
-
-        var pause = host.CreateObject("PauseUI", root.Transform);
-        var musicToggle = host.CreateObject("MusicToggle", pause.Transform);
-        host.CreateObject("MusicIcon", musicToggle.Transform);
-        var soundToggle = host.CreateObject("SoundToggle", pause.Transform);
-        host.CreateObject("SoundIcon", soundToggle.Transform);
-        pause.SetActive(false);
-
-        var finish = host.CreateObject("FinishUI", root.Transform);
-        host.CreateObject("Title", finish.Transform);
-        var highlight = host.CreateObject("Highlight", finish.Transform);
-        host.CreateObject("HighScore", highlight.Transform);
-        host.CreateObject("Score", highlight.Transform);
-        var cont = host.CreateObject("Continue", finish.Transform);
-        host.CreateObject("ContinueText", cont.Transform);
-        finish.SetActive(false);
-
+        LevelUiBuilder.Build(host, root);
         var lm = root.AddComponent<LevelManager>();
-        lm.cube = CubeTemplate;
+        lm.cube = CubeTemplate.Default;
     }
 
     private static void BuildGround(GameHost host, LevelDefinition def)
     {
-        var ground = host.CreateObject(Core.GameManager.LevelBaseName);
-        ground.Tag = GroundTag;
-        ground.AddComponent<GroundGrid>();
-
         float w = def.Width;
         float d = def.Depth;
+        var ground = host.CreateObject(Core.GameManager.LevelBaseName);
+        ground.Tag = GroundTag;
+        ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(w, 1f, d);
+        var look = ground.AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.Cube;
+        look.Material = new Material(def.LevelName + "Ground", Color.White, GroundTexture(def));
+        look.CastShadows = false;
+        ground.AddComponent<BoxCollider>();
+        ground.AddComponent<GroundGrid>();
+
+        var wallMaterial = new Material(def.LevelName + "Wall", ToColor(def.WallColor));
         float y = WallHeight * 0.5f;
         float t = WallThickness * 0.5f;
-        AddWall(host, ground.Transform, "WallNorth", new Vector3(0f, y, -d * 0.5f - t), new Vector3(w + 2f * WallThickness, WallHeight, WallThickness));
-        AddWall(host, ground.Transform, "WallSouth", new Vector3(0f, y, d * 0.5f + t), new Vector3(w + 2f * WallThickness, WallHeight, WallThickness));
-        AddWall(host, ground.Transform, "WallWest", new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d));
-        AddWall(host, ground.Transform, "WallEast", new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d));
+        float across = w + 2f * WallThickness;
+        AddWall(host, "WallNorth", new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, "WallSouth", new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, "WallWest", new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
+        AddWall(host, "WallEast", new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
     }
 
-    private static void AddWall(GameHost host, Transform parent, string name, Vector3 position, Vector3 size)
+    private static void AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
     {
-        var wall = host.CreateObject(name, parent);
+        var wall = host.CreateObject(name);
         wall.Transform.Position = position;
-        _ = size;
+        wall.Transform.LocalScale = size;
+        var look = wall.AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.Cube;
+        look.Material = material;
+        wall.AddComponent<BoxCollider>();
     }
 
-    private static void BuildCamera(GameHost host, Vector3 ballStart)
+    /// <summary>The ground's picture: one cell per world unit, so cubes sit on the grid lines' squares.</summary>
+    private static Texture GroundTexture(LevelDefinition def)
+    {
+        const int cell = 8;
+        int cellsX = Math.Clamp((int)MathF.Round(def.Width), 1, 256);
+        int cellsZ = Math.Clamp((int)MathF.Round(def.Depth), 1, 256);
+        int width = cellsX * cell;
+        int height = cellsZ * cell;
+        var fill = ToColor(def.GroundColor);
+        var line = ToColor(def.LineColor);
+        var pixels = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool edge = x % cell == 0 || y % cell == 0;
+                pixels[y * width + x] = edge ? line : fill;
+            }
+        }
+
+        var texture = Texture.FromPixels(def.LevelName + "Grid", width, height, pixels);
+        texture.Smooth = false;
+        return texture;
+    }
+
+    private static Color ToColor(int[] rgb) =>
+        rgb.Length >= 3 ? new Color(Channel(rgb[0]), Channel(rgb[1]), Channel(rgb[2]), rgb.Length >= 4 ? Channel(rgb[3]) : (byte)255) : Color.White;
+
+    private static byte Channel(int v) => (byte)Math.Clamp(v, 0, 255);
+
+    private static void BuildCamera(GameHost host, Vector3 ballStart, LevelDefinition def)
     {
         var cam = host.CreateObject(CameraName);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
         cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -6f));
+        var camera = cam.AddComponent<Camera>();
+        camera.SkyTopColor = ToColor(def.SkyTop);
+        camera.SkyHorizonColor = ToColor(def.SkyBottom);
+        camera.FieldOfView = 55f;
         cam.AddComponent<CameraFollow>();
+
+        var sun = host.CreateObject("Directional Light");
+        sun.Transform.Rotation = Rotations.Euler(55f, 35f, 0f);
+        sun.AddComponent<DirectionalLight>();
     }
 }

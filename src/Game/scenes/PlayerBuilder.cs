@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics;
 using Quorvale.Game.Gameplay;
 
 namespace Quorvale.Game.Scenes;
@@ -11,20 +12,58 @@ public static class PlayerBuilder
     public const string KinematicFieldName = "KinematicField";
     public const string GravitationalFieldName = "GravitationalField";
 
-    /// <summary>Creates the ball resting on the ground at the given x-z spot (its height is set at spawn).</summary>
+    /// <summary>Radius of the ball's solid sphere at ball size 1 (its centre rests at height 1).</summary>
+    public const float BallRadius = 1f;
+
+    /// <summary>
+    /// Mass of a size-1, strength-1 ball: ten cubes' worth, so it shoulders loose cubes aside
+    /// instead of bouncing off them.
+    /// </summary>
+    public const float BallMass = 10f;
+
+    /// <summary>Cubes within this distance of the ball's centre take part in the simulation (within their constraints).</summary>
+    public const float KinematicFieldRadius = 1.5f;
+
+    /// <summary>
+    /// Fresh cubes within this distance of the ball's centre are released: about one and a half cube
+    /// widths beyond the ball's surface, so a wall crumbles in front of the ball before it gets there.
+    /// </summary>
+    public const float GravitationalFieldRadius = 2.5f;
+
+    /// <summary>The ball's solid sphere; the field volumes sit on another layer so they never report the ball itself.</summary>
+    public const int BallLayer = PlayerController.IgnoredLayerB;
+
+    public const int FieldLayer = PlayerController.IgnoredLayerA;
+
+    /// <summary>Creates the ball at the given x-z spot (its height is set when it spawns).</summary>
     public static SceneObject Build(GameHost host, Transform? parent = null, Vector3 position = default)
     {
         ArgumentNullException.ThrowIfNull(host);
         var player = host.CreateObject(PlayerName, parent);
+        player.Layer = BallLayer;
         player.Transform.Position = position;
 
-        var kinematic = host.CreateObject(KinematicFieldName, player.Transform);
-        kinematic.AddComponent<KinematicField>();
+        var rb = player.AddComponent<RigidBody>();
+        rb.Mass = BallMass;
+        // The ball has its own, much stronger gravity (PlayerController.gravity).
+        rb.UseGravity = false;
+        var sphere = player.AddComponent<SphereCollider>();
+        sphere.Radius = BallRadius;
 
-        var gravitational = host.CreateObject(GravitationalFieldName, player.Transform);
-        gravitational.AddComponent<GravitationalField>();
+        AddField<KinematicField>(host, player, KinematicFieldName, KinematicFieldRadius);
+        AddField<GravitationalField>(host, player, GravitationalFieldName, GravitationalFieldRadius);
 
         player.AddComponent<PlayerController>();
         return player;
+    }
+
+    private static void AddField<T>(GameHost host, SceneObject player, string name, float radius) where T : Component, new()
+    {
+        var field = host.CreateObject(name, player.Transform);
+        field.Layer = FieldLayer;
+        var volume = field.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = radius;
+        field.AddComponent<T>();
     }
 }

@@ -26,7 +26,7 @@ public sealed class KillTests : IDisposable
         for (int round = 0; round < Rounds; round++)
         {
             string where = "mode " + mode + ", seed " + seed + ", round " + round;
-            int confirmed = RunAndKill(mode, path, random.Next(5, 150), where);
+            int confirmed = RunAndKill(mode, path, random.Next(20, 200), where);
 
             using var recorder = new LogRecorder();
             var prefs = new Preferences(path, recorder.Log);

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Platform;
+using Quorvale.Engine.Scenes;
+using Quorvale.Game.Cli;
+using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
+
+namespace Quorvale.Bench.Suites;
+
+/// <summary>
+/// A level from file to play: load time (scene build, parse, pool, place, bodies) of the shipped CityLevel
+/// and of a 20,000-cube level, the slowest frame right after each load, and the frame cost and bytes
+/// allocated per frame while the autoplay bot ploughs through CityLevel.
+/// </summary>
+internal sealed class LevelSuite : IBenchSuite
+{
+    private const float FrameTime = 1f / 60f;
+    private const int BigLevelSide = 100;
+    private const int BigLevelLayers = 2;
+
+    public string Name => "level";
+
+    public string Description => "level load of CityLevel and a 20,000-cube level; autoplay frame cost and bytes per frame";
+
+    public JsonObject Run(BenchArgs args, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(log);
+        int playFrames = args.Quick ? 600 : 3000;
+        var root = Path.Combine(Path.GetTempPath(), "quorvale-bench-level-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var data = Path.Combine(root, "data");
+            CopyData(Path.Combine(AppContext.BaseDirectory, "data"), data);
+            File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), BigLevel(), new UTF8Encoding(false));
+
+            var city = Load(root, data, "CityLevel", log, playFrames);
+            var big = Load(root, data, "BigLevel", log, 0);
+            return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big };
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // Nothing was written.
+            }
+        }
+    }
+
+    private static JsonObject Load(string root, string data, string level, TextWriter log, int playFrames)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            Paths = UserPaths.UnderHome(Path.Combine(root, level)),
+            DataDirectory = data,
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        SceneCatalog.Register(host);
+        if (!host.Scenes.Exists(level))
+        {
+            host.Scenes.Register(new SceneDefinition(level, h => LevelSceneBuilder.Build(h, level)));
+        }
+
+        GC.Collect();
+        long started = Stopwatch.GetTimestamp();
+        host.Scenes.LoadNow(level);
+        double buildMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        host.Frame(FrameTime);
+        double loadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var lm = GameManager.gm!.lm!;
+
+        double slowest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.Frame(FrameTime);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+
+        var result = new JsonObject
+        {
+            ["cubes"] = lm.CubesTotal,
+            ["sceneBuildMs"] = Stats.Round(buildMs, 2),
+            ["loadMs"] = Stats.Round(loadMs, 2),
+            ["slowestFrameAfterLoadMs"] = Stats.Round(slowest, 2),
+        };
+        log.WriteLine("level: " + level + " " + lm.CubesTotal + " cubes, loaded in " + Stats.Round(loadMs, 1) + " ms, slowest frame after "
+            + Stats.Round(slowest, 1) + " ms");
+
+        if (playFrames > 0)
+        {
+            _ = new AutoplayBot(host);
+            var samples = new List<double>(playFrames);
+            for (int i = 0; i < playFrames && !lm.gameOver; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                host.Frame(FrameTime);
+                samples.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int counted = 0;
+            for (; counted < 600 && !lm.gameOver; counted++)
+            {
+                host.Frame(FrameTime);
+            }
+
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            result["playFrames"] = samples.Count;
+            result["playFrameMedianMs"] = Stats.Round(Stats.Median(samples), 3);
+            result["playFrameP99Ms"] = Stats.Round(Stats.Percentile(samples, 0.99), 3);
+            result["playBytesPerFrame"] = counted > 0 ? Stats.Round((double)allocated / counted, 1) : 0;
+            result["score"] = lm.score;
+            result["cubesLeft"] = lm.cubes.Count;
+            log.WriteLine("level: autoplay frame median " + result["playFrameMedianMs"] + " ms, p99 " + result["playFrameP99Ms"]
+                + " ms, " + result["playBytesPerFrame"] + " bytes/frame, score " + lm.score);
+        }
+
+        return result;
+    }
+
+    /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>
+    private static string BigLevel()
+    {
+        var sb = new StringBuilder();
+        for (int y = 0; y < BigLevelLayers; y++)
+        {
+            for (int z = 0; z < BigLevelSide; z++)
+            {
+                for (int x = 0; x < BigLevelSide; x++)
+                {
+                    sb.Append((x - BigLevelSide / 2 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(' ')
+                      .Append((y + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(' ')
+                      .Append((z - BigLevelSide / 2 - 10 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(" grey\n");
+                }
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    private static void CopyData(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.UI;
+using Quorvale.Game.Gameplay;
+using Quorvale.Game.UI;
+
+namespace Quorvale.Game.Scenes;
+
+/// <summary>
+/// The interface under "_LevelManager": GameplayUI (score, best score, timer, joystick, shoot buttons),
+/// PauseUI (mute toggles and the pause menu's buttons) and FinishUI (title, scores, continue), the
+/// last two hidden until needed.
+/// </summary>
+public static class LevelUiBuilder
+{
+    public static readonly Color32 BestColour = new(255, 204, 64);
+    public static readonly Color32 Ink = new(255, 255, 255);
+    public static readonly Color32 Dim = new(10, 14, 24, 150);
+    public static readonly Color32 PanelColour = new(28, 36, 56, 235);
+    public static readonly Color32 ButtonColour = new(242, 140, 40);
+    public static readonly Color32 QuietButtonColour = new(72, 88, 120);
+
+    public static void Build(GameHost host, SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(root);
+        root.AddComponent<Canvas>();
+        var actions = root.AddComponent<LevelUI>();
+        BuildGameplay(host, root, actions);
+        BuildPause(host, root, actions);
+        BuildFinish(host, root, actions);
+    }
+
+    private static void BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
+    {
+        var ui = UiKit.Fill(host, root, "GameplayUI");
+        var best = UiKit.Box(host, ui, "HighScore", UiKit.TopLeft, new Vector2(48f, -28f), new Vector2(640f, 84f));
+        UiKit.Write(best, "0", 60f, BestColour, TextAlignment.TopLeft);
+        best.AddComponent<Shadow>();
+        var score = UiKit.Box(host, ui, "Score", UiKit.TopLeft, new Vector2(48f, -112f), new Vector2(640f, 84f));
+        UiKit.Write(score, "0", 60f, Ink, TextAlignment.TopLeft);
+        score.AddComponent<Shadow>();
+        var timer = UiKit.Box(host, ui, "Timer", UiKit.TopRight, new Vector2(-48f, -28f), new Vector2(360f, 96f));
+        UiKit.Write(timer, "00:00", 72f, Ink, TextAlignment.TopRight);
+        timer.AddComponent<Shadow>();
+
+        UiKit.Button(host, ui, "Pause", UiKit.TopRight, new Vector2(-48f, -140f), new Vector2(112f, 112f), QuietButtonColour, "II", actions.Pause);
+
+        var knob = UiKit.Box(host, ui, "Joystick", UiKit.BottomLeft, new Vector2(150f, 150f), new Vector2(200f, 200f));
+        UiKit.Paint(knob, new Color32(255, 255, 255, 110), 100f);
+        knob.AddComponent<Joystick>();
+
+        UiKit.Button(host, ui, "Shoot", UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall)
+            .Object.GetComponent<Image>()!.CornerRadius = 110f;
+        UiKit.Button(host, ui, "ShootTilt", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall)
+            .Object.GetComponent<Image>()!.CornerRadius = 150f;
+    }
+
+    private static void BuildPause(GameHost host, SceneObject root, LevelUI actions)
+    {
+        var pause = UiKit.Fill(host, root, "PauseUI");
+        UiKit.Paint(pause, Dim);
+        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 660f));
+        UiKit.Paint(panel, PanelColour, 36f);
+        var title = UiKit.Box(host, pause, "Title", UiKit.Centre, new Vector2(0f, 250f), new Vector2(640f, 100f));
+        UiKit.Write(title, "PAUSED", 72f, Ink);
+
+        UiKit.Button(host, pause, "Resume", UiKit.Centre, new Vector2(0f, 110f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
+        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, -20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.Restart);
+        UiKit.Button(host, pause, "Menu", UiKit.Centre, new Vector2(0f, -150f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
+
+        Toggle(host, pause, "MusicToggle", "MusicIcon", new Vector2(-90f, -260f), IconKind.MusicOn);
+        Toggle(host, pause, "SoundToggle", "SoundIcon", new Vector2(90f, -260f), IconKind.SoundOn);
+        pause.SetActive(false);
+    }
+
+    private static void Toggle(GameHost host, SceneObject parent, string name, string iconName, Vector2 position, IconKind icon)
+    {
+        var toggle = UiKit.Box(host, parent, name, UiKit.Centre, position, new Vector2(120f, 120f));
+        UiKit.Paint(toggle, QuietButtonColour, 30f);
+        toggle.AddComponent<Button>();
+        var glyph = UiKit.Box(host, toggle, iconName, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f));
+        UiKit.Paint(glyph, Ink, 0f, IconPainter.Paint(icon, IconPainter.DefaultSize)).PointerTarget = false;
+    }
+
+    private static void BuildFinish(GameHost host, SceneObject root, LevelUI actions)
+    {
+        var finish = UiKit.Fill(host, root, "FinishUI");
+        UiKit.Paint(finish, Dim);
+        var panel = UiKit.Box(host, finish, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(900f, 760f));
+        UiKit.Paint(panel, PanelColour, 40f);
+
+        var title = UiKit.Box(host, finish, "Title", UiKit.Centre, new Vector2(0f, 270f), new Vector2(840f, 120f));
+        UiKit.Write(title, string.Empty, 84f, BestColour);
+
+        var highlight = UiKit.Box(host, finish, "Highlight", UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
+        UiKit.Paint(highlight, new Color32(255, 255, 255, 24), 28f);
+        var bestCaption = UiKit.Box(host, highlight, "BestCaption", UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(320f, 60f));
+        UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left);
+        var best = UiKit.Box(host, highlight, "HighScore", UiKit.TopRight, new Vector2(-40f, -24f), new Vector2(380f, 60f));
+        UiKit.Write(best, "0", 48f, BestColour, TextAlignment.Right);
+        var scoreCaption = UiKit.Box(host, highlight, "ScoreCaption", UiKit.BottomLeft, new Vector2(40f, 30f), new Vector2(320f, 110f));
+        UiKit.Write(scoreCaption, "SCORE", 40f, Ink, TextAlignment.Left);
+        var score = UiKit.Box(host, highlight, "Score", UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
+        UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
+
+        UiKit.Button(host, finish, "Continue", UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, "ContinueText");
+        UiKit.Button(host, finish, "Restart", UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.Restart);
+        UiKit.Button(host, finish, "Menu", UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
+
+        var animator = finish.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        var hidden = animator.AddState("Hidden", 0f).FadeTo(finish, 0f).ScaleTo(panel, 0.85f);
+        var shown = animator.AddState("Shown", 0.35f).FadeTo(finish, 1f).ScaleTo(panel, 1f);
+        animator.BaseLayer.DefaultState = hidden;
+        animator.AddTransition(null, shown, "finish");
+        finish.SetActive(false);
+    }
+}

@@ -1,0 +1,61 @@
+using Quorvale.Engine.Core;
+using Quorvale.Game.Core;
+
+namespace Quorvale.Game.UI;
+
+/// <summary>
+/// The actions of a level's buttons. Each hands over to the part that owns the behaviour; restarting and
+/// leaving reset the clock and the pause first, as every scene change out of a level must.
+/// </summary>
+public sealed class LevelUI : Component
+{
+    public void ShootBall()
+    {
+        if (GameManager.gm is { } hub && GameManager.IsLive(hub.pc))
+        {
+            hub.pc!.Shoot();
+        }
+    }
+
+    public void Pause() => GameManager.gm?.LiveLevel?.Pause();
+
+    public void Resume() => GameManager.gm?.LiveLevel?.Resume();
+
+    public void Restart()
+    {
+        if (GameManager.gm?.LiveLevel is { } level)
+        {
+            Leave(level.levelName);
+        }
+    }
+
+    /// <summary>Goes on to the level after this one in the level list.</summary>
+    public void Continue()
+    {
+        var hub = GameManager.gm;
+        if (hub?.LiveLevel is not { } level)
+        {
+            return;
+        }
+
+        int index = hub.lsm.FindLevelByName(level.levelName);
+        if (index >= 0 && index + 1 < hub.lsm.levelsList.Length)
+        {
+            Host.Clock.TimeScale = 1f;
+            Host.Scenes.LoadScene(hub.lsm.levelsList[index + 1].levelName);
+        }
+    }
+
+    public void MainMenu() => Leave("MainMenu");
+
+    private void Leave(string scene)
+    {
+        Host.Clock.TimeScale = 1f;
+        if (GameManager.gm is { } hub)
+        {
+            hub.paused = false;
+        }
+
+        Host.Scenes.LoadScene(scene);
+    }
+}

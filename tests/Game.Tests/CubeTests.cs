@@ -1,0 +1,159 @@
+using System.Numerics;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics;
+using Quorvale.Game.Gameplay;
+using Quorvale.Game.Scenes;
+
+namespace Quorvale.Game.Tests;
+
+[Collection(GameCollection.Name)]
+public sealed class CubeTests
+{
+    // Events: Kin/Kstay/Kout = kinematic field enter/stay/exit, Gin = gravitational field enter,
+    // rest = the cube lies still on the ground until a ground check has run; restK = the same while the
+    // kinematic field keeps reporting it (a stay every frame).
+    public static TheoryData<string, string, string, bool, RigidBodyConstraints, bool, bool> Transitions => new()
+    {
+        // events, name, tag, kinematic, constraints, gravity, active
+        { "", "DefaultCube", "Cube", true, RigidBodyConstraints.FreezeAll, false, false },
+        { "Kin", "DefaultCube(K)", "Cube", false, RigidBodyConstraints.FreezeAll, false, true },
+        { "Kstay", "DefaultCube(K)", "Cube", false, RigidBodyConstraints.FreezeAll, false, true },
+        { "Kin Kout", "DefaultCube", "Cube", true, RigidBodyConstraints.FreezeAll, false, false },
+        { "Gin", "DefaultCube(G)", "CubeDetected", false, RigidBodyConstraints.None, true, false },
+        { "Kin Gin", "DefaultCube(G)", "CubeDetected", false, RigidBodyConstraints.None, true, true },
+        { "Gin Kin Kout", "DefaultCube(G)", "CubeDetected", false, RigidBodyConstraints.None, true, false },
+        { "Gin rest", "DefaultCube", "CubeDetected", true, RigidBodyConstraints.FreezeAll, false, false },
+        { "Gin rest Gin", "DefaultCube", "CubeDetected", true, RigidBodyConstraints.FreezeAll, false, false },
+        { "Gin rest Kstay", "DefaultCube(K)", "CubeDetected", false, RigidBodyConstraints.FreezeAll, false, true },
+        { "Gin rest Kstay Kout", "DefaultCube", "CubeDetected", true, RigidBodyConstraints.FreezeAll, false, false },
+        // Settling under the kinematic field: frozen and without gravity, but not kinematic until the field leaves.
+        { "Kin Gin restK", "DefaultCube(K)", "CubeDetected", false, RigidBodyConstraints.FreezeAll, false, true },
+        { "Kin Gin restK Kout", "DefaultCube", "CubeDetected", true, RigidBodyConstraints.FreezeAll, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void FieldsMoveCubesThroughTheirStates(string events, string name, string tag, bool kinematic, RigidBodyConstraints constraints, bool gravity, bool active)
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        foreach (var e in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (e)
+            {
+                case "Kin":
+                    w.Kinematic.OnTriggerEnter(cube.col!);
+                    break;
+                case "Kstay":
+                    w.Kinematic.OnTriggerStay(cube.col!);
+                    break;
+                case "Kout":
+                    w.Kinematic.OnTriggerExit(cube.col!);
+                    break;
+                case "Gin":
+                    w.Gravitational.OnTriggerEnter(cube.col!);
+                    break;
+                case "rest":
+                    w.T.Frames(150, 0.02f);
+                    break;
+                case "restK":
+                    for (int i = 0; i < 150; i++)
+                    {
+                        w.T.Frames(1, 0.02f);
+                        w.Kinematic.OnTriggerStay(cube.col!);
+                    }
+
+                    break;
+                default:
+                    throw new ArgumentException("unknown event " + e);
+            }
+        }
+
+        Assert.Equal(name, cube.Object.Name);
+        Assert.Equal(tag, cube.Object.Tag);
+        Assert.Equal(kinematic, cube.rb!.IsKinematic);
+        Assert.Equal(constraints, cube.rb.Constraints);
+        Assert.Equal(gravity, cube.rb.UseGravity);
+        Assert.Equal(active, cube.active);
+    }
+
+    [Fact]
+    public void ReleasedCubeFallsThenSettlesOnTheGround()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 3.5f, 0f));
+        w.Gravitational.OnTriggerEnter(cube.col!);
+
+        w.T.Frames(25, 0.02f);
+        Assert.True(cube.Object.Transform.Position.Y < 3f, "a released cube falls");
+        Assert.Equal(Cube.ReleasedName, cube.Object.Name);
+
+        w.T.Frames(300, 0.02f);
+        Assert.Equal(Cube.RestingName, cube.Object.Name);
+        Assert.Equal(0.5f, cube.Object.Transform.Position.Y, 1);
+        Assert.True(cube.rb!.IsKinematic);
+    }
+
+    [Fact]
+    public void DisablingTheCubeStopsItsGroundCheck()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        var check = cube.groundCheck;
+        Assert.NotNull(check);
+
+        cube.Enabled = false;
+
+        Assert.True(check.IsDone);
+        Assert.Same(check, cube.groundCheck);
+    }
+
+    [Fact]
+    public void ShrinkWaitsOutThePausedDelayThenRunsFrameByFrame()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+
+        w.Host.Clock.TimeScale = 0f;
+        w.T.Frames(100, 0.02f);
+        Assert.Equal(1f, cube.Object.Transform.LocalScale.X);
+
+        w.Host.Clock.TimeScale = 1f;
+        w.T.Frames(51, 0.02f);
+        float started = cube.Object.Transform.LocalScale.X;
+        Assert.True(started < 1f, "shrinking starts after the delay");
+        // Per-frame steps lie in [0.05, 0.5] with the default speed.
+        Assert.InRange(1f - started, 0.049f, 0.501f);
+
+        // A shrink under way goes on while paused.
+        w.Host.Clock.TimeScale = 0f;
+        w.T.Frames(1, 0.02f);
+        Assert.True(cube.Object.Transform.LocalScale.X < started);
+
+        w.T.Frames(25, 0.02f);
+        Assert.False(cube.Object.ActiveSelf);
+        Assert.DoesNotContain(w.Level.cubes, c => ReferenceEquals(c.obj, cube.Object));
+    }
+
+    [Fact]
+    public void CubeWithNoScaleLeftGoesToThePoolRightAfterTheDelay()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        cube.Object.Transform.LocalScale = Vector3.Zero;
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+
+        w.T.Frames(51, 0.02f);
+
+        Assert.False(cube.Object.ActiveSelf);
+    }
+
+    /// <summary>A component that only runs routines.</summary>
+    private sealed class RoutineOwner : Component
+    {
+    }
+}

@@ -1,0 +1,83 @@
+using Quorvale.Engine.UI;
+using Quorvale.Game.Core;
+
+namespace Quorvale.Game.Tests.Level;
+
+[Collection(GameCollection.Name)]
+public sealed class LevelScreenTests
+{
+    [Fact]
+    public void ScoreLabelTakesOverTheBestScoreLabelOnTheFirstRecord()
+    {
+        using var f = new LevelFixture();
+        f.Host.Preferences.SetInt("TestLevelHighScore", 150);
+        var lm = f.Start();
+        Assert.Equal("0", lm.scoreText!.Text);
+        Assert.Equal("150", lm.highScoreText!.Text);
+        var bestPlace = lm.highScoreText.Transform.Position;
+        var bestColour = lm.highScoreText.Color;
+
+        lm.AddScore(100);
+        Assert.True(lm.highScoreText.Enabled);
+        Assert.Equal("100", lm.scoreText.Text);
+
+        lm.AddScore(100);
+        Assert.False(lm.highScoreText.Enabled);
+        Assert.Equal("200", lm.scoreText.Text);
+        Assert.Equal(bestPlace, lm.scoreText.Transform.Position);
+        Assert.Equal(bestColour, lm.scoreText.Color);
+    }
+
+    [Fact]
+    public void FinishScreenShowsTitleAndScores()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        lm.AddScore(300);
+        lm.levelTime = 0f;
+
+        f.Frames(1);
+
+        Assert.True(lm.finishUI!.Object.ActiveSelf);
+        Assert.True(lm.finishAnimator!.GetFlag("finish"));
+        Assert.Equal("missing", lm.finishTitle!.Text);
+        Assert.Equal("300", lm.finishScore!.Text);
+        Assert.Equal("300", lm.finishHighScore!.Text);
+        Assert.Equal("00:00", lm.timerText!.Text);
+    }
+
+    [Theory]
+    [InlineData("TestLevel", true, "CONTINUE")]
+    [InlineData("LastLevel", false, "THANKS FOR PLAYING!")]
+    public void OnlyTheLastLevelOfTheListRetiresContinue(string level, bool enabled, string caption)
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 red\n", ["LastLevel"] = "0 0 0 red\n" });
+        var lm = f.Start(level);
+        lm.levelTime = 0f;
+
+        f.Frames(1);
+
+        Assert.Equal(enabled, lm.finishContinue!.Object.GetComponent<Button>()!.Enabled);
+        Assert.Equal(caption, lm.finishContinue.Find("ContinueText")!.Object.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void EveryNamedChildPathExists()
+    {
+        using var f = new LevelFixture();
+        f.Start();
+        string[] paths =
+        [
+            "_LevelManager/GameplayUI/Score", "_LevelManager/GameplayUI/HighScore", "_LevelManager/GameplayUI/Timer",
+            "_LevelManager/GameplayUI/Joystick", "_LevelManager/GameplayUI/Shoot", "_LevelManager/GameplayUI/ShootTilt",
+            GameManager.LevelMusicIconPath, GameManager.LevelSoundIconPath,
+            "_LevelManager/FinishUI/Title", "_LevelManager/FinishUI/Highlight/HighScore", "_LevelManager/FinishUI/Highlight/Score",
+            "_LevelManager/FinishUI/Continue/ContinueText", "DefaultCubes", "LevelBase", "Player", "Player/KinematicField", "Player/GravitationalField",
+        ];
+
+        Assert.All(paths, p => Assert.NotNull(f.Host.FindByPath(p)));
+        Assert.NotNull(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Image>());
+        Assert.Equal("Ground", f.Host.FindByPath("LevelBase")!.Tag);
+        Assert.Equal(4, f.Host.Scenes.ActiveScene.Roots.Count(r => r.Name.Contains("Wall", StringComparison.Ordinal)));
+    }
+}
