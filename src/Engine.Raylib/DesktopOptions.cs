@@ -15,6 +15,9 @@ public sealed class DesktopOptions
     /// <summary>Write the last frame here as PNG before exiting (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Hold the game and its sound while the window is in the background (ignored by fixed-length runs).</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
 

@@ -1,4 +1,13 @@
+using System.Diagnostics;
+using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Raylib.Audio;
+using Quorvale.Engine.Raylib.Input;
+using Quorvale.Engine.Raylib.Platform;
+using Quorvale.Engine.Raylib.Rendering;
+using Quorvale.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace Quorvale.Engine.Raylib;
 
@@ -10,7 +19,141 @@ public static class DesktopRunner
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        host.Log.Error("The desktop window is not available in this build");
-        return 1;
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (host.Rendering.Quality.AntiAliasing > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), "Quorvale");
+        if (!Rl.IsWindowReady())
+        {
+            host.Log.Error("Cannot open the game window (is a display available?)");
+            return 1;
+        }
+
+        // Escape is the phone's Back key, not a way out.
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        var platform = new DesktopPlatformServices(host);
+        var previousPlatform = host.Platform;
+        host.Platform = platform;
+        OpenAudio(host);
+        var renderer = new WorldRenderer(host.Log);
+        var overlays = new List<IOverlayPainter>();
+        foreach (var make in options.Overlays)
+        {
+            overlays.Add(make(host));
+        }
+
+        var drawer = new DesktopFrameDrawer(host, renderer, overlays);
+        var previousDrawer = host.Drawer;
+        host.Drawer = drawer;
+        var input = new DesktopInput(host.Input);
+        var applied = new AppliedQuality();
+        host.Log.Info("Window open: " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + ", " + Rlgl.GetVersion());
+
+        try
+        {
+            if (options.StartScene is not null)
+            {
+                host.Scenes.LoadNow(options.StartScene);
+            }
+
+            // Fixed-length runs are checks: they must finish whether or not the window has focus.
+            bool pauseWhenUnfocused = options.PauseWhenUnfocused && options.Frames <= 0;
+            bool backgrounded = false;
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            long frames = 0;
+            while (!Rl.WindowShouldClose() && !host.QuitRequested)
+            {
+                if (pauseWhenUnfocused && !Rl.IsWindowFocused())
+                {
+                    if (!backgrounded)
+                    {
+                        backgrounded = true;
+                        input.ReleaseAll();
+                        host.Audio.Suspended = true;
+                        host.Audio.Muted = true;
+                    }
+
+                    Rl.PollInputEvents();
+                    Thread.Sleep(50);
+                    last = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
+
+                if (backgrounded)
+                {
+                    backgrounded = false;
+                    host.Audio.Suspended = false;
+                    host.Audio.Muted = false;
+                }
+
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)(now - last);
+                last = now;
+                applied.Apply(host.Rendering.Quality);
+                input.Poll(dt);
+                if ((Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt)))
+                    || Rl.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Rl.ToggleBorderlessWindowed();
+                }
+
+                host.Frame(dt);
+                frames++;
+                bool lastFrame = options.Frames > 0 && frames >= options.Frames;
+                if (lastFrame && options.ScreenshotPath is not null)
+                {
+                    platform.CaptureScreenshot(options.ScreenshotPath);
+                }
+
+                platform.EndOfFrame();
+                drawer.EndFrame();
+                if (lastFrame)
+                {
+                    break;
+                }
+            }
+
+            host.Log.Info("Window closed after " + frames + " frames");
+            return 0;
+        }
+        finally
+        {
+            platform.FlushCaptures();
+            host.Preferences.Flush();
+            host.Drawer = previousDrawer;
+            host.Platform = previousPlatform;
+            renderer.Dispose();
+            host.Audio.UseBackend(new NullAudioBackend());
+            if (Rl.IsAudioDeviceReady())
+            {
+                Rl.CloseAudioDevice();
+            }
+
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void OpenAudio(GameHost host)
+    {
+        Rl.InitAudioDevice();
+        if (Rl.IsAudioDeviceReady())
+        {
+            host.Audio.UseBackend(new RaylibAudioBackend(host.Log));
+            return;
+        }
+
+        host.Log.Warning("No audio device could be opened; the game runs silent");
     }
 }

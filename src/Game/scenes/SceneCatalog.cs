@@ -36,5 +36,7 @@ public static class SceneCatalog
         {
             host.Scenes.Register(new SceneDefinition(level, h => LevelSceneBuilder.Build(h, level)));
         }
+
+        host.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
     }
 }

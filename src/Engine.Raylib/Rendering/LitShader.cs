@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quorvale.Engine.Raylib.Rendering;
+
+/// <summary>A compiled world shader, its material and the locations of its lighting uniforms.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int ShadowSlot = 10;
+
+    private readonly int lightVP, lightDir, lightColor, ambient, shadowsOn, shadowStrength, shadowBias, shadowMap;
+
+    public LitShader(string vertex, string fragment, bool instanced)
+    {
+        Shader = Rl.LoadShaderFromMemory(vertex, fragment);
+        if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
+        lightVP = Rl.GetShaderLocation(Shader, "lightVP");
+        lightDir = Rl.GetShaderLocation(Shader, "lightDir");
+        lightColor = Rl.GetShaderLocation(Shader, "lightColor");
+        ambient = Rl.GetShaderLocation(Shader, "ambient");
+        shadowsOn = Rl.GetShaderLocation(Shader, "shadowsOn");
+        shadowStrength = Rl.GetShaderLocation(Shader, "shadowStrength");
+        shadowBias = Rl.GetShaderLocation(Shader, "shadowBias");
+        shadowMap = Rl.GetShaderLocation(Shader, "shadowMap");
+        Material = Rl.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material;
+
+    /// <summary>A shader that compiled; raylib falls back to its default one otherwise.</summary>
+    public bool Valid => Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    public void SetLighting(in Matrix4x4 lightViewProjection, Vector3 direction, Vector3 color, Vector3 ambientColor, bool shadows, float strength, float bias)
+    {
+        Rl.SetShaderValueMatrix(Shader, lightVP, lightViewProjection);
+        Rl.SetShaderValue(Shader, lightDir, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, lightColor, color, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, ambient, ambientColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, shadowsOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(Shader, shadowStrength, strength, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(Shader, shadowBias, bias, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose()
+    {
+        if (Valid)
+        {
+            Rl.UnloadShader(Shader);
+        }
+    }
+}

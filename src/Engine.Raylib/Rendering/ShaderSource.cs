@@ -1,0 +1,114 @@
+namespace Quorvale.Engine.Raylib.Rendering;
+
+/// <summary>GLSL 3.30 sources of the world shaders: lit (chunks and instances) and depth-only for the shadow map.</summary>
+internal static class ShaderSource
+{
+    private const string Header = "#version 330\n";
+
+    // Instances carry their colour in the last row of their transform (see RenderSpace.ModelWithColor).
+    // The transform sits at a fixed location in every shader: instancing leaves per-instance divisors on
+    // the mesh's vertex array, and a linker-chosen location would land on another shader's normals.
+    private const string LitVertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #else
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragShadowPos;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
+            mat4 m = matModel;
+            fragColor = vertexColor;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(mat3(m) * vertexNormal);
+            fragShadowPos = lightVP * world;
+        }
+        """;
+
+    public const string LitFragment = Header + """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragShadowPos;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform sampler2D shadowMap;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int shadowsOn;
+        uniform float shadowStrength;
+        uniform float shadowBias;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            float lit = 1.0;
+            if (shadowsOn == 1 && ndl > 0.0)
+            {
+                vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                {
+                    float bias = shadowBias * (1.0 + 2.0 * (1.0 - ndl));
+                    if (p.z - bias > texture(shadowMap, p.xy).r)
+                    {
+                        lit = 1.0 - shadowStrength;
+                    }
+                }
+            }
+            finalColor = vec4(base.rgb * (ambient + lightColor * (ndl * lit)), base.a);
+        }
+        """;
+
+    public const string LitVertex = Header + LitVertexBody;
+
+    public const string LitVertexInstanced = Header + "#define INSTANCED\n" + LitVertexBody;
+
+    private const string DepthVertexBody = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthVertex = Header + DepthVertexBody;
+
+    public const string DepthVertexInstanced = Header + "#define INSTANCED\n" + DepthVertexBody;
+
+    public const string DepthFragment = Header + """
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,487 @@
+using System.Numerics;
+using Quorvale.Engine.Diagnostics;
+using Quorvale.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Quorvale.Engine.Rendering.Mesh;
+using EngineTexture = Quorvale.Engine.Rendering.Texture;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Quorvale.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a <see cref="RenderWorld"/>: sky, then a shadow map from the light, then resting chunks and
+/// instanced loose renderers, lit by ambient plus one directional light. Chunks and instances outside the
+/// view (or the shadow volume) are skipped. Uploads are cached per mesh, texture and chunk.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    /// <summary>How far behind the shadow volume casters are still caught (tall buildings, the ball in the air).</summary>
+    private const float CasterMargin = 60f;
+
+    private readonly Log log;
+    private readonly LitShader lit;
+    private readonly LitShader litInstanced;
+    private readonly LitShader depth;
+    private readonly LitShader depthInstanced;
+    private readonly Dictionary<int, (RlMesh Mesh, int Version)> meshes = [];
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> textures = [];
+    private readonly Dictionary<(int, int), InstanceBatch> batchIndex = [];
+    private readonly List<InstanceBatch> batches = [];
+    private readonly Texture2D white;
+    private ShadowMap? shadowMap;
+    private bool shadowMapFailed;
+    private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+
+    public WorldRenderer(Log log)
+    {
+        this.log = log;
+        lit = new LitShader(ShaderSource.LitVertex, ShaderSource.LitFragment, instanced: false);
+        litInstanced = new LitShader(ShaderSource.LitVertexInstanced, ShaderSource.LitFragment, instanced: true);
+        depth = new LitShader(ShaderSource.DepthVertex, ShaderSource.DepthFragment, instanced: false);
+        depthInstanced = new LitShader(ShaderSource.DepthVertexInstanced, ShaderSource.DepthFragment, instanced: true);
+        if (!lit.Valid || !litInstanced.Valid || !depth.Valid || !depthInstanced.Valid)
+        {
+            log.Error("World shaders did not compile; drawing may be wrong");
+        }
+
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draws the world into the current target (between BeginDrawing and the overlays).</summary>
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        var stats = world.Stats;
+        stats.ChunksRebuilt = world.PrepareFrame();
+        stats.DrawCalls = 0;
+        stats.ChunksDrawn = 0;
+        stats.ChunksCulled = 0;
+        stats.InstancesDrawn = 0;
+        stats.Triangles = 0;
+        ReleaseRetired(world);
+
+        var camera = world.MainCamera;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Rl.ClearBackground(RlColor.Black);
+            return;
+        }
+
+        SyncChunks(world);
+        var quality = world.Quality;
+        var light = world.Light;
+        float aspect = (float)width / height;
+        var camPos = camera.Transform.Position;
+        var camRot = camera.Transform.Rotation;
+        var view = Frustum.Perspective(camPos, camRot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+        bool shadows = light is not null && light.Shadows && quality.ShadowsEnabled && EnsureShadowMap(quality.ShadowMapSize);
+        if (shadows)
+        {
+            DrawShadowPass(world, camera, light!, aspect, quality);
+        }
+
+        DrawBackground(camera, width, height);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        var fwd = Vector3.Transform(Vector3.UnitZ, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var cam3 = new Camera3D
+        {
+            Position = RenderSpace.Point(camPos),
+            Target = RenderSpace.Point(camPos + fwd),
+            Up = RenderSpace.Point(up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rl.BeginMode3D(cam3);
+
+        Vector3 lightDir = RenderSpace.Point(light?.Direction ?? -Vector3.UnitY);
+        var lc = light is null ? Vector3.Zero : ToRgb(light.Color) * light.Intensity;
+        var ambient = light is null ? new Vector3(0.8f) : ToRgb(light.AmbientColor);
+        float strength = light is null ? 0f : Math.Clamp(light.ShadowStrength, 0f, 1f);
+        float bias = shadows ? 1.5f / shadowMap!.Size : 0f;
+        lit.SetLighting(lightViewProjection, lightDir, lc, ambient, shadows, strength, bias);
+        litInstanced.SetLighting(lightViewProjection, lightDir, lc, ambient, shadows, strength, bias);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap!.Target.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        var chunks = world.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (!view.Intersects(c.Bounds))
+            {
+                stats.ChunksCulled++;
+                continue;
+            }
+
+            DrawChunk(c, lit, stats);
+            stats.ChunksDrawn++;
+        }
+
+        GatherInstances(world, view, shadowPass: false);
+        DrawInstances(litInstanced, stats);
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Rl.EndMode3D();
+    }
+
+    private void DrawShadowPass(RenderWorld world, Camera camera, DirectionalLight light, float aspect, RenderQuality quality)
+    {
+        var dir = light.Direction;
+        var lightRot = Quorvale.Engine.MathUtil.Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var (centre, half, nearZ, farZ) = FitShadowVolume(camera, aspect, quality.ShadowDistance, lightRot, shadowMap!.Size);
+        var volume = Frustum.Orthographic(centre, lightRot, half, half, nearZ, farZ);
+
+        Rl.BeginTextureMode(shadowMap.Target);
+        Rl.ClearBackground(RlColor.White);
+        Rlgl.SetClipPlanes(0.05, farZ - nearZ);
+        var eye = centre + (dir * nearZ);
+        var cam3 = new Camera3D
+        {
+            Position = RenderSpace.Point(eye),
+            Target = RenderSpace.Point(eye + dir),
+            Up = RenderSpace.Point(Vector3.Transform(Vector3.UnitY, lightRot)),
+            FovY = half * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        Rl.BeginMode3D(cam3);
+        lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+
+        // Back faces into the map: the lit front faces then sit in front of the stored depth, which keeps acne away.
+        Rlgl.SetCullFace(0);
+        var stats = world.Stats;
+        var chunks = world.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (c.CastsShadows && volume.Intersects(c.Bounds))
+            {
+                DrawChunk(c, depth, stats);
+            }
+        }
+
+        GatherInstances(world, volume, shadowPass: true);
+        DrawInstances(depthInstanced, stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rl.EndMode3D();
+        Rl.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The light's box: the camera's view out to the shadow distance, seen along the light, snapped to whole
+    /// shadow-map texels so the shadows do not crawl as the camera moves.
+    /// </summary>
+    internal static (Vector3 Centre, float Half, float Near, float Far) FitShadowVolume(Camera camera, float aspect, float distance, Quaternion lightRot, int mapSize)
+    {
+        var t = camera.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        float far = Math.Min(distance, camera.FarClip);
+        float near = Math.Min(camera.NearClip, far * 0.5f);
+        float ty = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tx = ty * aspect;
+        var inv = Quaternion.Inverse(lightRot);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Span<float> depths = [near, far];
+        foreach (float d in depths)
+        {
+            for (int sx = -1; sx <= 1; sx += 2)
+            {
+                for (int sy = -1; sy <= 1; sy += 2)
+                {
+                    var local = new Vector3(sx * tx * d, sy * ty * d, d);
+                    var world = pos + Vector3.Transform(local, rot);
+                    var l = Vector3.Transform(world, inv);
+                    min = Vector3.Min(min, l);
+                    max = Vector3.Max(max, l);
+                }
+            }
+        }
+
+        // A square box keeps texels square; its side is rounded up so the texel size changes in steps.
+        float side = MathF.Max(max.X - min.X, max.Y - min.Y);
+        side = MathF.Ceiling(side / 4f) * 4f;
+        float texel = side / mapSize;
+        var mid = (min + max) * 0.5f;
+        mid.X = MathF.Floor(mid.X / texel) * texel;
+        mid.Y = MathF.Floor(mid.Y / texel) * texel;
+        var centre = Vector3.Transform(new Vector3(mid.X, mid.Y, 0f), lightRot);
+        return (centre, side * 0.5f, min.Z - CasterMargin, max.Z);
+    }
+
+    private void DrawBackground(Camera camera, int width, int height)
+    {
+        if (camera.Background == CameraBackground.SolidColor)
+        {
+            Rl.ClearBackground(ToRl(camera.ClearColor));
+            return;
+        }
+
+        // Colour by elevation of the view ray: horizon colour at and below the horizon, blending to the top colour overhead.
+        var fwd = camera.Transform.Forward;
+        float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
+        float half = camera.FieldOfView * MathF.PI / 360f;
+        var horizon = camera.SkyHorizonColor;
+        var top = camera.SkyTopColor;
+        var atTop = Quorvale.Engine.Rendering.Color.Lerp(horizon, top, MathF.Sin(Math.Clamp(pitch + half, 0f, MathF.PI / 2f)));
+        var atBottom = Quorvale.Engine.Rendering.Color.Lerp(horizon, top, MathF.Sin(Math.Clamp(pitch - half, 0f, MathF.PI / 2f)));
+        Rl.ClearBackground(ToRl(horizon));
+        float tanHalf = MathF.Tan(half);
+        float horizonRow = height * 0.5f * (1f + (MathF.Tan(pitch) / tanHalf));
+        int split = (int)Math.Clamp(horizonRow, 0f, height);
+        if (split > 0)
+        {
+            var mid = split >= height ? atBottom : horizon;
+            Rl.DrawRectangleGradientV(0, 0, width, split, ToRl(atTop), ToRl(mid));
+        }
+    }
+
+    private void DrawChunk(RestingChunk chunk, LitShader shader, RenderStats stats)
+    {
+        if (chunk.BackendData is not ChunkUpload up)
+        {
+            return;
+        }
+
+        for (int p = 0; p < up.Meshes.Count; p++)
+        {
+            shader.SetTexture(TextureFor(up.Textures[p]));
+            Rl.DrawMesh(up.Meshes[p], shader.Material, Matrix4x4.Identity);
+            stats.DrawCalls++;
+            stats.Triangles += up.Meshes[p].TriangleCount;
+        }
+    }
+
+    private void GatherInstances(RenderWorld world, Frustum volume, bool shadowPass)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            batches[i].Count = 0;
+        }
+
+        var loose = world.LooseRenderers;
+        var fallback = world.DefaultMaterial;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var r = loose[i];
+            if (shadowPass && !r.CastShadows)
+            {
+                continue;
+            }
+
+            var mesh = r.Mesh!;
+            var t = r.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var scale = t.LossyScale;
+            if (!volume.Intersects(mesh.Bounds.Transformed(pos, rot, scale)))
+            {
+                continue;
+            }
+
+            var mat = r.Material ?? fallback;
+            var key = (mesh.Id, mat.Texture?.Id ?? 0);
+            if (!batchIndex.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(mesh, mat.Texture);
+                batchIndex[key] = batch;
+                batches.Add(batch);
+            }
+
+            batch.Add(RenderSpace.ModelWithColor(pos, rot, scale, mat.Color.ToVector4()));
+        }
+    }
+
+    private void DrawInstances(LitShader shader, RenderStats stats)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 0)
+            {
+                continue;
+            }
+
+            var gpu = MeshFor(b.Mesh);
+            shader.SetTexture(TextureFor(b.Texture));
+            Rl.DrawMeshInstanced(gpu, shader.Material, b.Transforms, b.Count);
+            stats.DrawCalls++;
+            stats.InstancesDrawn += b.Count;
+            stats.Triangles += gpu.TriangleCount * b.Count;
+        }
+    }
+
+    private void SyncChunks(RenderWorld world)
+    {
+        var chunks = world.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (c.BackendData is not ChunkUpload up)
+            {
+                up = new ChunkUpload();
+                c.BackendData = up;
+            }
+
+            if (up.Version != c.Version)
+            {
+                up.Refresh(c);
+            }
+        }
+    }
+
+    private static void ReleaseRetired(RenderWorld world)
+    {
+        var retired = world.RetiredChunks;
+        for (int i = 0; i < retired.Count; i++)
+        {
+            if (retired[i].BackendData is ChunkUpload up)
+            {
+                up.Release();
+            }
+
+            retired[i].BackendData = null;
+        }
+
+        retired.Clear();
+    }
+
+    private RlMesh MeshFor(EngineMesh mesh)
+    {
+        if (meshes.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version)
+        {
+            return entry.Mesh;
+        }
+
+        if (entry.Mesh.VaoId != 0)
+        {
+            Rl.UnloadMesh(entry.Mesh);
+        }
+
+        var gpu = MeshUpload.FromMesh(mesh);
+        meshes[mesh.Id] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    private Texture2D TextureFor(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return white;
+        }
+
+        if (textures.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Texture;
+        }
+
+        if (entry.Texture.Id != 0 && entry.Texture.Id != white.Id)
+        {
+            Rl.UnloadTexture(entry.Texture);
+        }
+
+        var tex = Load(texture);
+        textures[texture.Id] = (tex, texture.Version);
+        return tex;
+    }
+
+    private Texture2D Load(EngineTexture texture)
+    {
+        Texture2D tex;
+        if (texture.FilePath is not null)
+        {
+            tex = File.Exists(texture.FilePath) ? Rl.LoadTexture(texture.FilePath) : default;
+            if (tex.Id == 0)
+            {
+                log.Warning("Texture not found or unreadable: " + texture.FilePath);
+                return white;
+            }
+        }
+        else
+        {
+            var pixels = texture.Pixels;
+            var image = new Image
+            {
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = Rl.MemAlloc((uint)(pixels.Length * 4)),
+            };
+            pixels.CopyTo(new Span<Quorvale.Engine.Rendering.Color>(image.Data, pixels.Length));
+            tex = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
+        }
+
+        Rl.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return tex;
+    }
+
+    private bool EnsureShadowMap(int size)
+    {
+        if (shadowMap is not null && shadowMap.Size == size)
+        {
+            return true;
+        }
+
+        if (shadowMapFailed)
+        {
+            return false;
+        }
+
+        shadowMap?.Dispose();
+        shadowMap = ShadowMap.Create(size);
+        if (shadowMap is null)
+        {
+            shadowMapFailed = true;
+            log.Warning("Shadow map of " + size + " pixels could not be created; shadows are off");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static Vector3 ToRgb(Quorvale.Engine.Rendering.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    internal static RlColor ToRl(Quorvale.Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in meshes.Values)
+        {
+            Rl.UnloadMesh(mesh);
+        }
+
+        meshes.Clear();
+        foreach (var (tex, _) in textures.Values)
+        {
+            if (tex.Id != white.Id)
+            {
+                Rl.UnloadTexture(tex);
+            }
+        }
+
+        textures.Clear();
+        shadowMap?.Dispose();
+        shadowMap = null;
+        lit.Dispose();
+        litInstanced.Dispose();
+        depth.Dispose();
+        depthInstanced.Dispose();
+    }
+}
