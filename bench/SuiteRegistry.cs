@@ -6,6 +6,8 @@ public static class SuiteRegistry
     public static IReadOnlyList<IBenchSuite> All { get; } =
     [
         new Suites.EngineSuite(),
+        new Suites.PhysicsSuite(),
         new Suites.LevelSuite(),
+        new Suites.UiSuite(),
     ];
 }

@@ -326,9 +326,13 @@ public sealed class Transform
         return Version;
     }
 
+    /// <summary>Notified on every pose change of this transform or an ancestor (physics watches the objects it simulates).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     private void MarkDirty()
     {
         Version++;
+        Watcher?.OnTransformChanged(this);
         if (worldDirty && children.Count == 0)
         {
             return;

@@ -10,7 +10,7 @@ namespace Quorvale.Engine.Physics;
 /// trigger colliders (<see cref="IsTrigger"/>) only report overlaps through <see cref="ITriggerHandler"/>
 /// and never push anything. A solid collider with no <see cref="RigidBody"/> on its object is static.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool isTrigger;
     private Vector3 center;
@@ -77,8 +77,12 @@ public abstract class Collider : Component
 
     internal TriggerVolume? Trigger { get; set; }
 
+    internal bool MoveQueued { get; set; }
+
     /// <summary>Set when a size, centre or trigger change must be applied at the next flush.</summary>
     internal bool Dirty { get; set; }
+
+    void ITransformWatcher.OnTransformChanged(Transform transform) => Host.Physics.NoteMoved(this);
 
     protected internal override void OnEnable() => Host.Physics.Register(this);
 

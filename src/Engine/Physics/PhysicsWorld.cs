@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -20,7 +21,16 @@ public sealed class PhysicsWorld : IDisposable
 {
     public const int LayerCount = 32;
 
+    /// <summary>Awake bodies from which a step is spread over threads; below it, waking the workers costs more than it saves.</summary>
+    public const int DefaultParallelThreshold = 64;
+
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>No linear damping, so accelerations and velocity changes come out exactly as asked.</summary>
+    private const float LinearDamping = 0f;
+
+    /// <summary>A trace of angular damping per step, so a spun body does not turn for ever.</summary>
+    private const float AngularDamping = 0.001f;
 
     private readonly GameHost host;
     private readonly World world;
@@ -32,6 +42,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerVolume> triggers = [];
     private readonly List<RigidBody> forceQueue = [];
     private readonly List<Collider> dirtyColliders = [];
+    private readonly List<RigidBody> movedBodies = [];
+    private readonly List<Collider> movedStatics = [];
     private readonly List<PhysicsEvent> events = [];
     private readonly List<PhysicsEvent> pendingExits = [];
     private readonly List<IDynamicTreeProxy> queryResults = [];
@@ -44,6 +56,7 @@ public sealed class PhysicsWorld : IDisposable
     private Vector3 gravity = DefaultGravity;
     private Vector3 rayOrigin;
     private bool layerFilterInstalled;
+    private bool writingBack;
     private bool disposed;
 
     internal PhysicsWorld(GameHost host)
@@ -82,14 +95,31 @@ public sealed class PhysicsWorld : IDisposable
         set => world.SubstepCount = Math.Max(1, value);
     }
 
-    /// <summary>Steps the simulation on several threads.</summary>
+    /// <summary>Steps the simulation on several threads once <see cref="ParallelThreshold"/> bodies are awake.</summary>
     public bool Multithreaded { get; set; } = true;
+
+    public int ParallelThreshold { get; set; } = DefaultParallelThreshold;
 
     /// <summary>Bodies and static colliders in the world.</summary>
     public int BodyCount => bodies.Count + statics.Count;
 
     /// <summary>Bodies the simulation is currently moving (not asleep).</summary>
-    public int AwakeBodyCount => world.RigidBodies.ActiveCount;
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var body in world.RigidBodies.Active)
+            {
+                if (body.MotionType != MotionType.Static)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>Trigger volumes being tested each step.</summary>
     public int TriggerCount => triggers.Count;
@@ -123,6 +153,32 @@ public sealed class PhysicsWorld : IDisposable
         {
             layerMasks[layerA] |= 1u << layerB;
             layerMasks[layerB] |= 1u << layerA;
+            return;
+        }
+
+        DropContactsBetweenIgnoredLayers();
+    }
+
+    /// <summary>Contacts made before a layer pair was switched off end now rather than when the bodies part.</summary>
+    private void DropContactsBetweenIgnoredLayers()
+    {
+        var doomed = new List<Arbiter>();
+        foreach (var body in world.RigidBodies)
+        {
+            foreach (var arbiter in body.Contacts)
+            {
+                var a = ColliderOf(arbiter.Body1);
+                var b = ColliderOf(arbiter.Body2);
+                if (a is not null && b is not null && !LayersCollide(a.Object.Layer, b.Object.Layer) && !doomed.Contains(arbiter))
+                {
+                    doomed.Add(arbiter);
+                }
+            }
+        }
+
+        foreach (var arbiter in doomed)
+        {
+            world.Remove(arbiter);
         }
     }
 
@@ -243,6 +299,11 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         world.Remove(body);
+        if (ReferenceEquals(rb.Transform.Watcher, rb))
+        {
+            rb.Transform.Watcher = null;
+        }
+
         rb.Body = null;
         RemoveAt(bodies, rb.BodyIndex, (x, i) => x.BodyIndex = i);
         rb.BodyIndex = -1;
@@ -308,11 +369,33 @@ public sealed class PhysicsWorld : IDisposable
             c.StaticBody = null;
             RemoveAt(statics, c.StaticIndex, (x, i) => x.StaticIndex = i);
             c.StaticIndex = -1;
+            HandOverWatch(c);
         }
 
         c.InWorld = false;
         c.Body = null;
         c.Shape = null;
+    }
+
+    /// <summary>A static collider leaving passes the watch of its object to another static collider there, if any.</summary>
+    private static void HandOverWatch(Collider c)
+    {
+        var t = c.Transform;
+        if (!ReferenceEquals(t.Watcher, c))
+        {
+            return;
+        }
+
+        t.Watcher = null;
+        var comps = c.Object.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { StaticBody: not null } other)
+            {
+                t.Watcher = other;
+                return;
+            }
+        }
     }
 
     internal void MarkDirty(Collider c)
@@ -409,8 +492,22 @@ public sealed class PhysicsWorld : IDisposable
         // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (LinearDamping, AngularDamping);
         body.Position = Conv.ToJ(t.Position);
-        body.Orientation = Conv.ToJ(t.Rotation);
+        var rotation = t.Rotation;
+        if (!rotation.IsIdentity)
+        {
+            body.Orientation = Conv.ToJ(rotation);
+        }
+
+        ApplyAllowedMotion(body, rb.Constraints);
+        if (rb.IsKinematic)
+        {
+            // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
+            // enters as inactive and the next step neither updates it nor puts it to sleep.
+            world.ForceSleepIsland(body.Island);
+        }
+
         rb.Body = body;
         rb.BodyIndex = bodies.Count;
         bodies.Add(rb);
@@ -432,15 +529,10 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        SetMass(rb);
-        ApplyAllowedMotion(body, rb.Constraints);
-        if (rb.IsKinematic)
+        if (!rb.IsKinematic)
         {
-            // A resting kinematic body must cost nothing: it sleeps until something moves it.
-            body.SetActivationState(false);
-        }
-        else
-        {
+            // A kinematic body's mass matters only once it turns dynamic, which sets it then.
+            SetMass(rb);
             body.Velocity = Conv.ToJ(MaskLinear(rb, rb.StoredVelocity));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, rb.StoredAngularVelocity));
         }
@@ -452,6 +544,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         rb.SyncedVersion = t.Version;
+        t.Watcher = rb;
     }
 
     private void Enter(Collider c)
@@ -493,6 +586,7 @@ public sealed class PhysicsWorld : IDisposable
         c.StaticIndex = statics.Count;
         c.SyncedVersion = t.Version;
         statics.Add(c);
+        t.Watcher ??= c;
         if (HasHandler<IContactHandler>(c.Object))
         {
             body.BeginCollide += beginCollide;
@@ -556,7 +650,7 @@ public sealed class PhysicsWorld : IDisposable
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             rb.ClearPendingForces();
-            body.SetActivationState(false);
+            SleepKinematic(body);
         }
         else
         {
@@ -569,6 +663,19 @@ public sealed class PhysicsWorld : IDisposable
             {
                 world.DynamicTree.Update(body.Shapes[i]);
             }
+        }
+    }
+
+    /// <summary>Puts a kinematic body to sleep now when it is alone in its island, else at the next step.</summary>
+    private void SleepKinematic(JBody body)
+    {
+        if (body.Island.Bodies.Count == 1)
+        {
+            world.ForceSleepIsland(body.Island);
+        }
+        else
+        {
+            body.SetActivationState(false);
         }
     }
 
@@ -662,79 +769,70 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        long t0 = Stopwatch.GetTimestamp();
         Flush();
+        long ta = Stopwatch.GetTimestamp();
         SyncHandMoves();
+        long tb = Stopwatch.GetTimestamp();
         ApplyForces(dt);
-        world.Step(dt, Multithreaded);
+        long t1 = Stopwatch.GetTimestamp();
+        PhaseTicks[5] += ta - t0;
+        PhaseTicks[6] += tb - ta;
+        world.Step(dt, Multithreaded && world.RigidBodies.ActiveCount >= ParallelThreshold);
+        long t2 = Stopwatch.GetTimestamp();
         WriteBack();
+        long t3 = Stopwatch.GetTimestamp();
         CollectTriggerEvents();
         CollectContactEvents();
+        long t4 = Stopwatch.GetTimestamp();
         Dispatch();
+        long t5 = Stopwatch.GetTimestamp();
+        PhaseTicks[0] += t1 - t0;
+        PhaseTicks[1] += t2 - t1;
+        PhaseTicks[2] += t3 - t2;
+        PhaseTicks[3] += t4 - t3;
+        PhaseTicks[4] += t5 - t4;
     }
+
+    /// <summary>Stopwatch ticks spent per step phase (before, engine step, write-back, triggers and contacts, callbacks), for measurements.</summary>
+    internal long[] PhaseTicks { get; } = new long[7];
 
     /// <summary>Objects moved or rescaled by hand since the last step teleport (or resize) their bodies.</summary>
     private void SyncHandMoves()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        if (movedBodies.Count > 0)
         {
-            var rb = bodies[i];
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion)
+            for (int i = 0; i < movedBodies.Count; i++)
             {
-                continue;
-            }
-
-            rb.SyncedVersion = t.Version;
-            var body = rb.Body!;
-            var scale = t.LossyScale;
-            bool resized = false;
-            for (int k = 0; k < rb.Colliders.Count; k++)
-            {
-                var c = rb.Colliders[k];
-                if (c.SizedScale != scale)
+                var rb = movedBodies[i];
+                rb.MoveQueued = false;
+                if (rb.Body is not null)
                 {
-                    Resize(c, body, scale);
-                    resized = true;
+                    SyncBody(rb);
                 }
             }
 
-            if (resized)
-            {
-                SetMass(rb);
-            }
-
-            var pos = Conv.ToJ(t.Position);
-            var rot = Conv.ToJ(t.Rotation);
-            if (pos != body.Position || rot != body.Orientation)
-            {
-                body.Position = pos;
-                body.Orientation = rot;
-                if (!rb.IsKinematic)
-                {
-                    body.SetActivationState(true);
-                }
-            }
+            movedBodies.Clear();
         }
 
-        for (int i = 0; i < statics.Count; i++)
+        if (movedStatics.Count > 0)
         {
-            var c = statics[i];
-            var t = c.Transform;
-            if (t.Version == c.SyncedVersion)
+            for (int i = 0; i < movedStatics.Count; i++)
             {
-                continue;
+                var c = movedStatics[i];
+                c.MoveQueued = false;
+                // One collider watches the object for all the static colliders on it.
+                var comps = c.Object.ComponentList;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    if (comps[k] is Collider { StaticBody: not null } sc)
+                    {
+                        SyncStatic(sc);
+                    }
+                }
             }
 
-            c.SyncedVersion = t.Version;
-            var body = c.StaticBody!;
-            var scale = t.LossyScale;
-            if (c.SizedScale != scale)
-            {
-                Resize(c, body, scale);
-            }
-
-            body.Position = Conv.ToJ(t.Position);
-            body.Orientation = Conv.ToJ(t.Rotation);
+            movedStatics.Clear();
         }
 
         if (dirtyColliders.Count > 0)
@@ -761,6 +859,93 @@ public sealed class PhysicsWorld : IDisposable
 
             dirtyColliders.Clear();
         }
+    }
+
+    private void SyncBody(RigidBody rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.SyncedVersion)
+        {
+            return;
+        }
+
+        rb.SyncedVersion = t.Version;
+        var body = rb.Body!;
+        var scale = t.LossyScale;
+        bool resized = false;
+        for (int k = 0; k < rb.Colliders.Count; k++)
+        {
+            var c = rb.Colliders[k];
+            if (c.SizedScale != scale)
+            {
+                Resize(c, body, scale);
+                resized = true;
+            }
+        }
+
+        if (resized)
+        {
+            SetMass(rb);
+        }
+
+        var pos = Conv.ToJ(t.Position);
+        var rot = Conv.ToJ(t.Rotation);
+        if (pos != body.Position || rot != body.Orientation)
+        {
+            body.Position = pos;
+            body.Orientation = rot;
+            if (rb.IsKinematic)
+            {
+                // Teleporting wakes a body; a kinematic one has nothing to simulate and goes back to sleep.
+                SleepKinematic(body);
+            }
+            else
+            {
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    private static void SyncStatic(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SyncedVersion)
+        {
+            return;
+        }
+
+        c.SyncedVersion = t.Version;
+        var body = c.StaticBody!;
+        var scale = t.LossyScale;
+        if (c.SizedScale != scale)
+        {
+            Resize(c, body, scale);
+        }
+
+        body.Position = Conv.ToJ(t.Position);
+        body.Orientation = Conv.ToJ(t.Rotation);
+    }
+
+    internal void NoteMoved(RigidBody rb)
+    {
+        if (writingBack || rb.MoveQueued || rb.Body is null)
+        {
+            return;
+        }
+
+        rb.MoveQueued = true;
+        movedBodies.Add(rb);
+    }
+
+    internal void NoteMoved(Collider c)
+    {
+        if (c.MoveQueued || c.StaticBody is null)
+        {
+            return;
+        }
+
+        c.MoveQueued = true;
+        movedStatics.Add(c);
     }
 
     private static void Resize(Collider c, JBody body, Vector3 scale)
@@ -837,6 +1022,19 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Moving bodies (and those that fell asleep this step) write their pose back to their objects.</summary>
     private void WriteBack()
+    {
+        writingBack = true;
+        try
+        {
+            WriteBackActive();
+        }
+        finally
+        {
+            writingBack = false;
+        }
+    }
+
+    private void WriteBackActive()
     {
         var active = world.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++)

@@ -11,7 +11,7 @@ namespace Quorvale.Engine.Physics;
 /// step, and moving the object by hand teleports the body. Solid colliders on the same object give it shape.
 /// Kinematic bodies are moved only by hand and push dynamic ones; resting kinematic bodies sleep and cost nothing.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, ITransformWatcher
 {
     /// <summary>Angular speed cap of a new body, radians per second.</summary>
     public const float DefaultMaxAngularVelocity = 7f;
@@ -279,6 +279,8 @@ public sealed class RigidBody : Component
 
     internal bool ForcesQueued { get; set; }
 
+    internal bool MoveQueued { get; set; }
+
     internal Vector3 PendingLinearAcceleration { get; set; }
 
     internal Vector3 PendingLinearVelocityChange { get; set; }
@@ -315,6 +317,8 @@ public sealed class RigidBody : Component
         velocity = linear;
         angularVelocity = angular;
     }
+
+    void ITransformWatcher.OnTransformChanged(Transform transform) => World?.NoteMoved(this);
 
     protected internal override void OnEnable() => Host.Physics.Register(this);
 

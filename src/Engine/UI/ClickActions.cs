@@ -37,6 +37,11 @@ public sealed class ClickActions
     /// <summary>Runs the actions in order. Actions added or removed by an action take effect from the next click.</summary>
     public void Invoke()
     {
+        if (actions.Count == 0)
+        {
+            return;
+        }
+
         // Clicks are rare; a copy keeps the loop safe when an action edits the list.
         var run = new Action[actions.Count];
         for (int i = 0; i < run.Length; i++)

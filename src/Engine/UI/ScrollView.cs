@@ -7,8 +7,12 @@ namespace Quorvale.Engine.UI;
 /// A viewport (this widget's rectangle) that shows part of a larger <see cref="Content"/> child and moves it
 /// with pointer drags and the mouse wheel. Children are clipped to the viewport when drawn and hit-tested.
 /// </summary>
-public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler, IFrameUpdate
 {
+    private Vector2 velocity;
+    private int dragPointer = -1;
+    private bool draggedThisFrame;
+
     /// <summary>The moved rectangle; a direct child of this widget.</summary>
     public LayoutRect? Content { get; set; }
 
@@ -23,6 +27,15 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
 
     /// <summary>Clips drawing and pointer hits of the children to the viewport.</summary>
     public bool ClipContent { get; set; } = true;
+
+    /// <summary>Keeps moving after a flick, slowing down (real time, so paused menus coast too).</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Share of the coasting speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Coasting speed in canvas pixels per second.</summary>
+    public Vector2 Velocity => velocity;
 
     public LayoutRect Viewport { get; private set; } = null!;
 
@@ -43,16 +56,60 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
         Content.AnchoredPosition += d;
         if (Movement == ScrollMovement.Clamped)
         {
-            Clamp();
+            var fix = Clamp();
+            // Coasting into an edge stops there.
+            if (fix.X != 0f)
+            {
+                velocity.X = 0f;
+            }
+
+            if (fix.Y != 0f)
+            {
+                velocity.Y = 0f;
+            }
         }
     }
 
-    /// <summary>Moves the content back so its edges cover the viewport (content smaller than it sticks to the top or left).</summary>
-    public void Clamp()
+    /// <summary>Stops any coasting.</summary>
+    public void StopMovement() => velocity = Vector2.Zero;
+
+    void IFrameUpdate.OnFrame()
+    {
+        if (draggedThisFrame)
+        {
+            draggedThisFrame = false;
+            return;
+        }
+
+        if (dragPointer >= 0)
+        {
+            if (Host.Input.IsTouchDown(dragPointer))
+            {
+                // Held still after dragging: no flick.
+                velocity = Vector2.Zero;
+                return;
+            }
+
+            dragPointer = -1;
+        }
+
+        if (!Inertia || velocity.LengthSquared() < 25f)
+        {
+            velocity = Vector2.Zero;
+            return;
+        }
+
+        float dt = Host.Clock.UnscaledDeltaTime;
+        ScrollBy(velocity * dt);
+        velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
+    }
+
+    /// <summary>Moves the content back so its edges cover the viewport (content smaller than it sticks to the top or left); returns the correction.</summary>
+    public Vector2 Clamp()
     {
         if (Content is null || !Content.IsAlive)
         {
-            return;
+            return Vector2.Zero;
         }
 
         var (vMin, vMax) = Viewport.LocalRect;
@@ -77,6 +134,8 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
         {
             Content.AnchoredPosition += fix;
         }
+
+        return fix;
     }
 
     /// <summary>Scrolls so the content's top (or left) edge meets the viewport's.</summary>
@@ -98,12 +157,23 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler
 
     void IPointerDragHandler.OnPointerDrag(PointerEvent e)
     {
-        float s = Viewport.Canvas?.ScaleFactor ?? 1f;
-        ScrollBy(e.Delta / s);
+        float s = MathF.Abs(Transform.LossyScale.Y);
+        var d = e.Delta / (s > 0f ? s : 1f);
+        ScrollBy(d);
+        float dt = Host.Clock.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            var mask = new Vector2(Horizontal ? 1f : 0f, Vertical ? 1f : 0f);
+            velocity = Vector2.Lerp(velocity, d / dt * mask, 0.6f);
+        }
+
+        dragPointer = e.PointerId;
+        draggedThisFrame = true;
     }
 
     void IScrollHandler.OnScroll(PointerEvent e)
     {
+        velocity = Vector2.Zero;
         // Turning the wheel away from the user shows what lies above (or to the left).
         if (Vertical)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
@@ -16,6 +17,13 @@ public static class CubeTemplate
 
     /// <summary>A unit cube of 1 kg: the ball (10 kg) ploughs through them, while they still knock each other about.</summary>
     public const float CubeMass = 1f;
+
+    /// <summary>
+    /// The level's world gravity, which only loose cubes feel (the ball brings its own). About twice
+    /// the Earth's, so a tumbling cube drops off a three-storey building in about half a second and
+    /// comes to rest soon after, instead of drifting down at the ball's scale.
+    /// </summary>
+    public static readonly Vector3 WorldGravity = new(0f, -20f, 0f);
 
     public static Template Default { get; } = new(TemplateName, Build);
 

@@ -33,6 +33,7 @@ public static class LevelSceneBuilder
         }
 
         HubBuilder.Build(host);
+        host.Physics.Gravity = CubeTemplate.WorldGravity;
         BuildLevelManager(host);
         host.CreateObject(LevelManager.DefaultCubesName);
         BuildGround(host, def);

@@ -30,6 +30,13 @@ public static class PlayerBuilder
     /// </summary>
     public const float GravitationalFieldRadius = 2.5f;
 
+    /// <summary>
+    /// Torque factor the levels give the ball. Rolling turns only 2/7 of a spin-up into speed, so the
+    /// default of 10 takes over three seconds to reach 8 units/s and as long to brake; 20 halves both
+    /// and keeps keyboard steering responsive.
+    /// </summary>
+    public const float RollSpeed = 20f;
+
     /// <summary>The ball's solid sphere; the field volumes sit on another layer so they never report the ball itself.</summary>
     public const int BallLayer = PlayerController.IgnoredLayerB;
 
@@ -53,7 +60,8 @@ public static class PlayerBuilder
         AddField<KinematicField>(host, player, KinematicFieldName, KinematicFieldRadius);
         AddField<GravitationalField>(host, player, GravitationalFieldName, GravitationalFieldRadius);
 
-        player.AddComponent<PlayerController>();
+        var controller = player.AddComponent<PlayerController>();
+        controller.rollSpeed = RollSpeed;
         return player;
     }
 

@@ -127,6 +127,7 @@ public sealed class PointerTests
     {
         using var ui = new UiFixture();
         var (view, content) = ScrollFixture.Build(ui, entries: 10);
+        view.GetComponent<ScrollView>()!.Inertia = false;
         var clicks = new List<string>();
         var entry = ui.Host.FindByPath("Canvas/view/content/entry1")!;
         var button = entry.AddComponent<Button>();

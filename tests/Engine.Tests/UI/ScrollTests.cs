@@ -40,4 +40,33 @@ public sealed class ScrollTests
         Assert.Null(ui.Host.Ui.Raycast(centre));
         Assert.Same(ui.Host.FindByPath("Canvas/view/content/entry1"), ui.Host.Ui.Raycast(ui.Screen(Vector2.Zero)));
     }
+
+    [Fact]
+    public void AFlickCoastsToTheEdgeButAHeldDragDoesNot()
+    {
+        using var ui = new UiFixture();
+        var (view, content) = ScrollFixture.Build(ui, 10);
+        var at = ui.Screen(Vector2.Zero);
+
+        // Dragged 40 px and held still for a few frames before letting go: the list stays put.
+        ui.Down(at);
+        ui.Down(at + new Vector2(0f, 40f));
+        ui.Down(at + new Vector2(0f, 40f));
+        ui.Down(at + new Vector2(0f, 40f));
+        ui.Up(at + new Vector2(0f, 40f));
+        ui.Test.Frames(30);
+        Assert.Equal(40f, content.AnchoredPosition.Y, 3);
+
+        // A quick flick keeps going after the release, slows down, and stops at the end of the list.
+        ui.Down(at);
+        ui.Down(at + new Vector2(0f, 20f));
+        ui.Down(at + new Vector2(0f, 60f));
+        ui.Up(at + new Vector2(0f, 60f));
+        float released = content.AnchoredPosition.Y;
+        ui.Test.Frames(5);
+        Assert.True(content.AnchoredPosition.Y > released + 20f);
+        ui.Test.Frames(600);
+        Assert.Equal(700f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(Vector2.Zero, view.GetComponent<ScrollView>()!.Velocity);
+    }
 }

@@ -1,0 +1,339 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics;
+using Quorvale.Engine.Platform;
+
+namespace Quorvale.Bench.Suites;
+
+/// <summary>
+/// Physics step cost of a voxel block city (1,000, 5,000 and 20,000 kinematic cubes at rest on a static ground)
+/// with a dynamic ball rolling down its streets carrying the game's two fields (radii 1.5 and 2.5): first with
+/// nothing released, then right after the outer field has released about 300 cubes that tumble. The same world
+/// is built on the bare physics library in the same run and replays the layer run's field ops, so the ratio of
+/// medians is the layer's overhead. Also reports how long entering 20,000 cube bodies takes.
+/// </summary>
+internal sealed class PhysicsSuite : IBenchSuite
+{
+    public const float Dt = 0.02f;
+    public const float BallRadius = 1f;
+    public const float DriveSpeed = 8f;
+    public const float DriveAccel = 40f;
+    public const int TargetTumbling = 300;
+
+    /// <summary>Steps timed once the cubes are loose: a second of tumbling, before most of them settle.</summary>
+    public const int TumblingSteps = 50;
+
+    private static readonly int[] Counts = [1000, 5000, 20000];
+
+    private static readonly bool Threads = Environment.GetEnvironmentVariable("QV_THREADS") != "0";
+
+    public string Name => "physics";
+
+    public string Description => "physics step of a 1k/5k/20k-cube city with a rolling ball, 0 and ~300 tumbling; bare library ratio; body creation";
+
+    public static Vector3 BallStart(int street) => new(-2f, BallRadius, PhysicsCity.StreetZ(street));
+
+    public static float DriveAcceleration(float vx) => vx < DriveSpeed ? DriveAccel : 0f;
+
+    public static Vector3 BallOnRoof(PhysicsCity city, int block) => city.Roofs[block] + new Vector3(0f, BallRadius + 0.05f, 0f);
+
+    public JsonObject Run(BenchArgs args, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(log);
+        int timed = args.Quick ? 100 : 400;
+        var rows = new JsonArray();
+        var result = new JsonObject();
+        foreach (int n in Counts)
+        {
+            var city = PhysicsCity.Build(n);
+            var layer = RunLayer(city, timed, log);
+            var bare = RunBare(city, layer);
+            AddRow(rows, n, 0, layer.Rolling, bare.Rolling, log);
+            AddRow(rows, n, layer.TumblingAtStart, layer.Tumbling, bare.Tumbling, log);
+            if (n == Counts[^1])
+            {
+                result["createMs"] = Stats.Round(layer.CreateMs, 2);
+                result["createWithObjectsMs"] = Stats.Round(layer.CreateWithObjectsMs, 2);
+                result["firstStepsMaxMs"] = Stats.Round(layer.FirstStepsMaxMs, 3);
+                result["bareCreateMs"] = Stats.Round(bare.CreateMs, 2);
+                log.WriteLine("physics: creating " + n + " cube bodies " + Stats.Round(layer.CreateMs, 1) + " ms (with their objects "
+                    + Stats.Round(layer.CreateWithObjectsMs, 1) + " ms), bare " + Stats.Round(bare.CreateMs, 1)
+                    + " ms; slowest of the first steps " + Stats.Round(layer.FirstStepsMaxMs, 2) + " ms");
+            }
+        }
+
+        result["rows"] = rows;
+        result["substeps"] = 2;
+        result["multithreaded"] = true;
+        result["processors"] = Environment.ProcessorCount;
+        return result;
+    }
+
+    private static void AddRow(JsonArray rows, int cubes, int tumbling, List<double> layer, List<double> bare, TextWriter log)
+    {
+        double median = Stats.Median(layer);
+        double p99 = Stats.Percentile(layer, 0.99);
+        double bareMedian = Stats.Median(bare);
+        double ratio = median / bareMedian;
+        rows.Add(new JsonObject
+        {
+            ["cubes"] = cubes,
+            ["tumbling"] = tumbling,
+            ["stepMedianMs"] = Stats.Round(median, 4),
+            ["stepP99Ms"] = Stats.Round(p99, 4),
+            ["bareMedianMs"] = Stats.Round(bareMedian, 4),
+            ["ratio"] = Stats.Round(ratio, 3),
+        });
+        log.WriteLine("physics: " + cubes + " cubes, " + tumbling + " tumbling: step median " + Stats.Round(median, 3) + " ms, p99 "
+            + Stats.Round(p99, 3) + " ms; bare median " + Stats.Round(bareMedian, 3) + " ms; ratio " + Stats.Round(ratio, 2));
+    }
+
+    private static LayerRun RunLayer(PhysicsCity city, int timed, TextWriter log)
+    {
+        var home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new GameHost(new HostOptions
+            {
+                Paths = UserPaths.UnderHome(home),
+                DataDirectory = home,
+                LogToConsole = false,
+                LogToFile = false,
+            });
+            host.Physics.Multithreaded = Threads;
+            var run = new LayerRun();
+            var recorder = new PhysicsBenchRecorder();
+
+            var ground = host.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(city.Extent * 0.5f, -0.5f, city.Extent * 0.5f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(city.Extent + 400f, 1f, city.Extent + 400f) });
+
+            // Objects first, as a level loader places its pooled cubes; then the bodies go in.
+            long started = Stopwatch.GetTimestamp();
+            var parent = host.CreateObject("Cubes");
+            var objects = new SceneObject[city.Cubes.Count];
+            for (int i = 0; i < objects.Length; i++)
+            {
+                var obj = host.CreateObject("DefaultCube", parent.Transform);
+                obj.Tag = "Cube";
+                obj.Transform.LocalPosition = city.Cubes[i];
+                objects[i] = obj;
+            }
+
+            long bodiesStarted = Stopwatch.GetTimestamp();
+            for (int i = 0; i < objects.Length; i++)
+            {
+                var obj = objects[i];
+                var rb = obj.AddComponent(new RigidBody
+                {
+                    IsKinematic = true,
+                    UseGravity = false,
+                    Constraints = RigidBodyConstraints.FreezeAll,
+                });
+                obj.AddComponent<BoxCollider>();
+                obj.AddComponent(new PhysicsBenchCube { index = i, body = rb });
+            }
+
+            var pauseBefore = GC.GetTotalPauseDuration();
+            int gcBefore = GC.CollectionCount(0);
+            long flushStarted = Stopwatch.GetTimestamp();
+            host.Physics.Flush();
+            log.WriteLine("physics: flush GC pauses " + (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds + " ms in " + (GC.CollectionCount(0) - gcBefore) + " collections");
+            long done = Stopwatch.GetTimestamp();
+            run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
+            run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
+            run.CreateWithObjectsMs = Stopwatch.GetElapsedTime(started, done).TotalMilliseconds;
+
+            var ball = host.CreateObject("Player");
+            ball.Transform.Position = BallStart(0);
+            var ballBody = ball.AddComponent(new RigidBody { Mass = 10f, MaxAngularVelocity = float.PositiveInfinity });
+            ball.AddComponent(new SphereCollider { Radius = BallRadius });
+            var inner = host.CreateObject("KinematicField", ball.Transform);
+            inner.AddComponent(new SphereCollider { Radius = 1.5f, IsTrigger = true });
+            inner.AddComponent(new PhysicsBenchField { outer = false, recorder = recorder });
+            var outer = host.CreateObject("GravitationalField", ball.Transform);
+            outer.AddComponent(new SphereCollider { Radius = 2.5f, IsTrigger = true });
+            outer.AddComponent(new PhysicsBenchField { outer = true, recorder = recorder });
+
+            int street = 0;
+            bool onRoofs = false;
+            void StepOnce(List<double>? samples)
+            {
+                float ax = DriveAcceleration(ballBody.Velocity.X);
+                if (ax != 0f && !onRoofs)
+                {
+                    ballBody.AddForce(new Vector3(ax, 0f, 0f), ForceMode.Acceleration);
+                }
+
+                if (ball.Transform.Position.X > city.Extent + 2f)
+                {
+                    street = (street + 1) % city.StreetCount;
+                    ball.Transform.Position = BallStart(street);
+                    recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
+                }
+
+                long t0 = Stopwatch.GetTimestamp();
+                host.Physics.Step(Dt);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                samples?.Add(ms);
+                recorder.Step++;
+            }
+
+            var first = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                StepOnce(first);
+            }
+
+            run.FirstStepsMaxMs = first.Max();
+            log.WriteLine("physics: flush " + Stats.Round(run.FlushMs, 1) + " ms; first steps " + string.Join(" ", first.Select(x => Stats.Round(x, 2))));
+            for (int i = 0; i < 45; i++)
+            {
+                StepOnce(null);
+            }
+
+            run.RollingStart = recorder.Step;
+            for (int i = 0; i < timed; i++)
+            {
+                StepOnce(run.Rolling);
+            }
+
+            log.WriteLine("physics: layer after rolling: awake " + host.Physics.AwakeBodyCount + ", contacts " + host.Physics.Engine.RawData.ActiveContacts.Length);
+
+            // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
+            // so about 300 cubes are loose and tumbling at once.
+            recorder.ReleasesEnabled = true;
+            onRoofs = true;
+            int roof = 0;
+            while (recorder.Released < TargetTumbling && roof < city.Roofs.Count)
+            {
+                ball.Transform.Position = BallOnRoof(city, roof);
+                ballBody.Velocity = Vector3.Zero;
+                ballBody.AngularVelocity = Vector3.Zero;
+                recorder.Add(roof, PhysicsCubeOpKind.BallToRoof);
+                roof++;
+                StepOnce(null);
+                StepOnce(null);
+            }
+
+            recorder.ReleasesEnabled = false;
+            onRoofs = false;
+            street = (street + 1) % city.StreetCount;
+            ball.Transform.Position = BallStart(street);
+            recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
+            run.TumblingAtStart = recorder.Released;
+            run.TumblingStart = recorder.Step;
+            int awakeBefore = host.Physics.AwakeBodyCount;
+            for (int i = 0; i < TumblingSteps; i++)
+            {
+                StepOnce(run.Tumbling);
+            }
+
+            log.WriteLine("physics: " + city.Cubes.Count + " cubes: " + recorder.Released + " released from " + roof + " roofs; awake "
+                + awakeBefore + " when timing began, " + host.Physics.AwakeBodyCount + " after " + TumblingSteps + " steps");
+            run.TotalSteps = recorder.Step;
+            var ticks = host.Physics.PhaseTicks;
+            log.WriteLine("physics: phases (ms total) before " + Ms(ticks[0]) + ", engine " + Ms(ticks[1]) + ", write-back " + Ms(ticks[2])
+                + ", triggers " + Ms(ticks[3]) + ", callbacks " + Ms(ticks[4]) + " (flush " + Ms(ticks[5]) + ", sync " + Ms(ticks[6]) + ")" + " over " + recorder.Step + " steps");
+            run.Ops = recorder.Ops;
+            log.WriteLine("physics: " + city.Cubes.Count + " cubes: " + recorder.Released + " released in "
+                + (run.TumblingStart - run.RollingStart - timed) + " steps; " + host.Physics.AwakeBodyCount + " bodies awake at the end");
+            return run;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(home, recursive: true);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // Nothing was written.
+            }
+        }
+    }
+
+    private static BareRun RunBare(PhysicsCity city, LayerRun layer)
+    {
+        using var bare = PhysicsBareWorld.Build(city);
+        var run = new BareRun { CreateMs = bare.CreateMs };
+        int op = 0;
+        var ops = layer.Ops;
+        bool onRoofs = false;
+        for (int step = 0; step < layer.TotalSteps; step++)
+        {
+            if (!onRoofs)
+            {
+                bare.Drive(Dt);
+            }
+
+            // Ball moves happen before their step; the fields' ops come out of the step's callbacks.
+            while (op < ops.Count && ops[op].Step == step && IsBallOp(ops[op].Kind))
+            {
+                onRoofs = ops[op].Kind == PhysicsCubeOpKind.BallToRoof;
+                bare.Apply(ops[op++]);
+            }
+
+            long t0 = Stopwatch.GetTimestamp();
+            bare.Step(Dt, Threads);
+            bare.TestFields();
+            while (op < ops.Count && ops[op].Step == step && !IsBallOp(ops[op].Kind))
+            {
+                bare.Apply(ops[op++]);
+            }
+
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (step >= layer.RollingStart && step < layer.RollingStart + layer.Rolling.Count)
+            {
+                run.Rolling.Add(ms);
+            }
+            else if (step >= layer.TumblingStart && step < layer.TumblingStart + layer.Tumbling.Count)
+            {
+                run.Tumbling.Add(ms);
+            }
+        }
+
+        return run;
+    }
+
+    private static bool IsBallOp(PhysicsCubeOpKind kind) => kind is PhysicsCubeOpKind.BallToStreet or PhysicsCubeOpKind.BallToRoof;
+
+    private static string Ms(long ticks) => Stats.Round(ticks * 1000.0 / Stopwatch.Frequency, 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private sealed class LayerRun
+    {
+        public double CreateMs { get; set; }
+
+        public double CreateWithObjectsMs { get; set; }
+
+        public double FlushMs { get; set; }
+
+        public double FirstStepsMaxMs { get; set; }
+
+        public int RollingStart { get; set; }
+
+        public int TumblingStart { get; set; }
+
+        public int TumblingAtStart { get; set; }
+
+        public int TotalSteps { get; set; }
+
+        public List<double> Rolling { get; } = [];
+
+        public List<double> Tumbling { get; } = [];
+
+        public List<PhysicsCubeOpRecord> Ops { get; set; } = [];
+    }
+
+    private sealed class BareRun
+    {
+        public double CreateMs { get; set; }
+
+        public List<double> Rolling { get; } = [];
+
+        public List<double> Tumbling { get; } = [];
+    }
+}
