@@ -14,7 +14,7 @@ internal sealed class FontFace : IDisposable
     private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128];
 
     private readonly string label;
-    private readonly Task<(byte[]? Data, string? Path)>? loading;
+    private readonly Task<FontLoad>? loading;
     private readonly Dictionary<int, Font> atlases = [];
     private readonly HashSet<int> codepoints = [];
     private int[] codepointArray = [];
@@ -24,7 +24,7 @@ internal sealed class FontFace : IDisposable
     private bool settled;
 
     /// <summary>A face read from the system in the background.</summary>
-    public FontFace(string label, Func<(byte[]? Data, string? Path)> load)
+    public FontFace(string label, Func<FontLoad> load)
     {
         this.label = label;
         loading = Task.Run(load);
@@ -37,13 +37,6 @@ internal sealed class FontFace : IDisposable
         }
 
         codepointArray = [.. codepoints];
-    }
-
-    /// <summary>The raylib default font (ASCII only).</summary>
-    public FontFace()
-    {
-        label = "default";
-        settled = true;
     }
 
     /// <summary>Bumped whenever glyph metrics may have changed.</summary>
@@ -62,11 +55,15 @@ internal sealed class FontFace : IDisposable
                 data = bytes;
                 fileType = Path.GetExtension(loading.Result.Path ?? ".ttf").ToLowerInvariant();
                 Generation++;
+                if (loading.Result.Note is { } note)
+                {
+                    log.Warning(note);
+                }
             }
             else
             {
-                var why = loading.Exception?.GetBaseException().Message ?? "no matching font file";
-                log.Warning("Font " + label + " not available (" + why + "); using the default font");
+                var why = loading.Exception?.GetBaseException().Message ?? "no font file on this system";
+                log.Warning("Font " + label + " not available (" + why + "); using the built-in bitmap font");
             }
         }
 

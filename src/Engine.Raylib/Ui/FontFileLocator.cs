@@ -11,6 +11,9 @@ internal static class FontFileLocator
 {
     private static readonly string[] Extensions = [".ttf", ".otf", ".ttc"];
 
+    /// <summary>Families tried, in order, when a requested one is missing.</summary>
+    public static readonly string[] FallbackFamilies = ["DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Helvetica", "Segoe UI"];
+
     /// <summary>The file for a family, or null when the system has none that matches.</summary>
     public static string? Locate(string family, bool bold)
     {

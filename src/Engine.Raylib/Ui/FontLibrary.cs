@@ -7,18 +7,15 @@ namespace Quorvale.Engine.Raylib.Ui;
 internal sealed class FontLibrary : IDisposable
 {
     private readonly Dictionary<(string Family, bool Bold, string? File), FontFace> faces = [];
-    private readonly FontFace fallback = new();
+    private readonly FontAsset defaultAsset = new("Default", FontFileLocator.FallbackFamilies[0]);
     private readonly Log log;
 
     public FontLibrary(Log log) => this.log = log;
 
+    /// <summary>The face for a label's font; labels without one use the system's plain sans family.</summary>
     public FontFace Get(FontAsset? asset)
     {
-        if (asset is null)
-        {
-            return fallback;
-        }
-
+        asset ??= defaultAsset;
         var key = (asset.Family, asset.Bold, asset.FilePath);
         if (!faces.TryGetValue(key, out var face))
         {
@@ -26,15 +23,36 @@ internal sealed class FontLibrary : IDisposable
             var file = asset.FilePath;
             var family = asset.Family;
             bool bold = asset.Bold;
-            face = new FontFace(label, () =>
-            {
-                var path = file ?? FontFileLocator.Locate(family, bold);
-                return path is null ? (null, null) : (File.ReadAllBytes(path), path);
-            });
+            face = new FontFace(label, () => Load(file, family, bold));
             faces[key] = face;
         }
 
         return face;
+    }
+
+    private static FontLoad Load(string? file, string family, bool bold)
+    {
+        if (file is not null)
+        {
+            return new FontLoad(File.ReadAllBytes(file), file, null);
+        }
+
+        var path = FontFileLocator.Locate(family, bold);
+        if (path is not null)
+        {
+            return new FontLoad(File.ReadAllBytes(path), path, null);
+        }
+
+        foreach (var other in FontFileLocator.FallbackFamilies)
+        {
+            path = FontFileLocator.Locate(other, bold) ?? FontFileLocator.Locate(other, false);
+            if (path is not null)
+            {
+                return new FontLoad(File.ReadAllBytes(path), path, "Font " + family + " not found; using " + other);
+            }
+        }
+
+        return new FontLoad(null, null, null);
     }
 
     public void Update()

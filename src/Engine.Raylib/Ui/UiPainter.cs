@@ -54,6 +54,9 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
             clips.Clear();
             RL.EndScissorMode();
         }
+
+        // Shapes and glyphs are batched; flush them so a capture taken before the frame is shown includes them.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
