@@ -36,7 +36,7 @@ for (int bz = 0; bz < BlocksZ; bz++)
         else if (kind < 6)
         {
             // One tall building on a one-cell pavement.
-            Building(x0 + 1, z0 + 1, BlockSize - 2, BlockSize - 2, random.Next(8, 15));
+            Building(x0 + 1, z0 + 1, BlockSize - 2, BlockSize - 2, random.Next(6, 12));
         }
         else
         {
@@ -51,7 +51,7 @@ for (int bz = 0; bz < BlocksZ; bz++)
                 }
                 else
                 {
-                    Building(qx, qz, 3, 3, random.Next(3, 9));
+                    Building(qx, qz, 3, 3, random.Next(3, 8));
                 }
             }
         }

@@ -28,6 +28,12 @@ internal sealed unsafe class ScreenCapture
     public void TakePending()
     {
         writing.RemoveAll(t => t.IsCompleted);
+        if (requested.Count > 0)
+        {
+            // 2D draws (the interface) wait in the batch until the frame ends; the picture must include them.
+            Rlgl.DrawRenderBatchActive();
+        }
+
         for (int i = 0; i < requested.Count; i++)
         {
             var image = Rl.LoadImageFromScreen();

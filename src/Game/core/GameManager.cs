@@ -1,5 +1,6 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
+using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.Services;
 using Quorvale.Game.UI;
@@ -162,11 +163,15 @@ public sealed class GameManager : Component, IFrameUpdate
         lm = Host.FindByPath(LevelManagerName)?.GetComponent<LevelManager>();
         pc = Host.FindByPath(PlayerName)?.GetComponent<PlayerController>();
         grid = Host.FindByPath(LevelBaseName)?.GetComponent<GroundGrid>();
+        music.musicIcon = Host.FindByPath(LevelMusicIconPath)?.GetComponent<Image>();
+        sound.soundIcon = Host.FindByPath(LevelSoundIconPath)?.GetComponent<Image>();
     }
 
     internal void LoadMainMenuItems()
     {
         mm = Host.FindByPath(MainMenuManagerName)?.GetComponent<MainMenuManager>();
+        music.musicIcon = Host.FindByPath(MenuMusicIconPath)?.GetComponent<Image>();
+        sound.soundIcon = Host.FindByPath(MenuSoundIconPath)?.GetComponent<Image>();
     }
 
     /// <summary>The look of the first catalogue material named exactly <paramref name="materialName"/>, or null.</summary>

@@ -20,7 +20,7 @@ public static class LevelSceneBuilder
     public const float WallThickness = 1f;
 
     /// <summary>Camera offset from the ball for a ball of size 1: behind (+z) and above.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9f, 12f);
+    public static readonly Vector3 CameraOffset = new(0f, 16f, 9f);
 
     public static void Build(GameHost host, string levelName)
     {
@@ -123,7 +123,7 @@ public static class LevelSceneBuilder
         var cam = host.CreateObject(CameraName);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
-        cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -6f));
+        cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -3f));
         var camera = cam.AddComponent<Camera>();
         camera.SkyTopColor = ToColor(def.SkyTop);
         camera.SkyHorizonColor = ToColor(def.SkyBottom);

@@ -58,7 +58,7 @@ public static class UiKit
 
     /// <summary>A rounded button with an optional caption child named <paramref name="captionName"/>.</summary>
     public static Button Button(GameHost host, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        Color32 color, string caption, Action onClick, string captionName = "Text")
+        Color32 color, string caption, Action onClick, string captionName = "Text", float fontSize = 0f)
     {
         var obj = Box(host, parent, name, anchor, position, size);
         Paint(obj, color, size.Y * 0.25f);
@@ -67,7 +67,9 @@ public static class UiKit
         if (caption.Length > 0)
         {
             var text = Fill(host, obj, captionName);
-            Write(text, caption, size.Y * 0.45f, Color32.White).PointerTarget = false;
+            // Big enough to read, small enough that the caption stays inside the button.
+            float fit = fontSize > 0f ? fontSize : MathF.Min(size.Y * 0.45f, size.X * 1.4f / Math.Max(caption.Length, 1));
+            Write(text, caption, fit, Color32.White).PointerTarget = false;
         }
 
         return button;

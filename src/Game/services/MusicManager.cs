@@ -1,10 +1,14 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.UI;
 
 namespace Quorvale.Game.Services;
 
 /// <summary>Music playlists by scene and the music mute icon. (Silent until music is added.)</summary>
 public sealed class MusicManager : Component
 {
+    /// <summary>The current scene's music mute icon; the hub rebinds it on every scene load.</summary>
+    public Image? musicIcon;
+
     /// <summary>Name of the playlist in charge ("Gameplay", "MainMenu").</summary>
     public string currentArray = string.Empty;
 

@@ -46,6 +46,9 @@ public sealed class HubTests
         Assert.NotNull(f.Hub.pc);
         Assert.NotNull(f.Hub.grid);
         Assert.Equal("Gameplay", f.Hub.music.currentArray);
+        Assert.Same(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.music.musicIcon);
+        Assert.Same(f.Host.FindByPath(GameManager.LevelSoundIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.sound.soundIcon);
+        Assert.NotNull(f.Hub.sound.soundIcon);
     }
 
     [Fact]
