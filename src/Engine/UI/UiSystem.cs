@@ -13,12 +13,13 @@ public sealed class UiSystem
 {
     private readonly GameHost host;
     private readonly List<Canvas> canvases = [];
-    private readonly List<Animator> animators = [];
+    private readonly List<Animator?> animators = [];
     private readonly PointerState[] pointers = new PointerState[InputState.MaxTouches];
     private readonly Dictionary<IconKind, Sprite> icons = [];
     private int liveCounter;
     private bool orderDirty;
-    private bool animatorsChanged;
+    private bool updatingAnimators;
+    private bool animatorsRemoved;
     private SceneObject? hovered;
 
     internal UiSystem(GameHost host)
@@ -151,19 +152,26 @@ public sealed class UiSystem
     {
         float scaled = host.Clock.DeltaTime;
         float real = host.Clock.UnscaledDeltaTime;
-        animatorsChanged = false;
-        for (int i = 0; i < animators.Count; i++)
+        updatingAnimators = true;
+        try
         {
-            var a = animators[i];
-            if (a.IsActiveAndEnabled)
+            // Animators added meanwhile run this frame too; removed ones leave a gap until the walk ends.
+            for (int i = 0; i < animators.Count; i++)
             {
-                a.Step(a.UnscaledTime ? real : scaled);
+                var a = animators[i];
+                if (a is not null && a.IsActiveAndEnabled)
+                {
+                    a.Step(a.UnscaledTime ? real : scaled);
+                }
             }
-
-            if (animatorsChanged)
+        }
+        finally
+        {
+            updatingAnimators = false;
+            if (animatorsRemoved)
             {
-                // An animated value switched an animator on or off; the rest waits for the next frame.
-                break;
+                animatorsRemoved = false;
+                animators.RemoveAll(static a => a is null);
             }
         }
     }
@@ -190,15 +198,25 @@ public sealed class UiSystem
         if (!animators.Contains(animator))
         {
             animators.Add(animator);
-            animatorsChanged = true;
         }
     }
 
     internal void RemoveAnimator(Animator animator)
     {
-        if (animators.Remove(animator))
+        int i = animators.IndexOf(animator);
+        if (i < 0)
         {
-            animatorsChanged = true;
+            return;
+        }
+
+        if (updatingAnimators)
+        {
+            animators[i] = null;
+            animatorsRemoved = true;
+        }
+        else
+        {
+            animators.RemoveAt(i);
         }
     }
 
