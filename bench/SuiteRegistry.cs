@@ -9,5 +9,6 @@ public static class SuiteRegistry
         new Suites.PhysicsSuite(),
         new Suites.LevelSuite(),
         new Suites.UiSuite(),
+        new Suites.RenderSuite(),
     ];
 }

@@ -18,7 +18,7 @@ namespace Quorvale.Engine.Raylib.Rendering;
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     /// <summary>How far behind the shadow volume casters are still caught (tall buildings, the ball in the air).</summary>
-    private const float CasterMargin = 60f;
+    internal const float CasterMargin = 60f;
 
     private readonly Log log;
     private readonly LitShader lit;
@@ -30,6 +30,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<(int, int), InstanceBatch> batchIndex = [];
     private readonly List<InstanceBatch> batches = [];
     private readonly Texture2D white;
+    private RestingChunk[] order = new RestingChunk[64];
+    private float[] orderKeys = new float[64];
+    private int orderCount;
     private ShadowMap? shadowMap;
     private bool shadowMapFailed;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
@@ -111,18 +114,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        var chunks = world.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
+        SortVisible(world.Chunks, view, camPos, stats);
+        for (int i = 0; i < orderCount; i++)
         {
-            var c = chunks[i];
-            if (!view.Intersects(c.Bounds))
-            {
-                stats.ChunksCulled++;
-                continue;
-            }
-
-            DrawChunk(c, lit, stats);
-            stats.ChunksDrawn++;
+            DrawChunk(order[i], lit, stats);
         }
 
         GatherInstances(world, view, shadowPass: false);
@@ -185,14 +180,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// The light's box: the camera's view out to the shadow distance, seen along the light, snapped to whole
     /// shadow-map texels so the shadows do not crawl as the camera moves.
     /// </summary>
-    internal static (Vector3 Centre, float Half, float Near, float Far) FitShadowVolume(Camera camera, float aspect, float distance, Quaternion lightRot, int mapSize)
+    internal static (Vector3 Centre, float Half, float Near, float Far) FitShadowVolume(Camera camera, float aspect, float distance, Quaternion lightRot, int mapSize) =>
+        FitShadowVolume(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip, aspect, distance, lightRot, mapSize);
+
+    internal static (Vector3 Centre, float Half, float Near, float Far) FitShadowVolume(
+        Vector3 pos, Quaternion rot, float fieldOfView, float nearClip, float farClip, float aspect, float distance, Quaternion lightRot, int mapSize)
     {
-        var t = camera.Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
-        float far = Math.Min(distance, camera.FarClip);
-        float near = Math.Min(camera.NearClip, far * 0.5f);
-        float ty = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float far = Math.Min(distance, farClip);
+        float near = Math.Min(nearClip, far * 0.5f);
+        float ty = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float tx = ty * aspect;
         var inv = Quaternion.Inverse(lightRot);
         var min = new Vector3(float.MaxValue);
@@ -249,6 +245,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mid = split >= height ? atBottom : horizon;
             Rl.DrawRectangleGradientV(0, 0, width, split, ToRl(atTop), ToRl(mid));
         }
+    }
+
+    /// <summary>
+    /// The chunks in view, nearest first: software rasterisers skip hidden fragments once the near
+    /// buildings have written depth, which matters more than anything else at this resolution.
+    /// </summary>
+    private void SortVisible(IReadOnlyList<RestingChunk> chunks, Frustum view, Vector3 eye, RenderStats stats)
+    {
+        if (order.Length < chunks.Count)
+        {
+            order = new RestingChunk[chunks.Count * 2];
+            orderKeys = new float[chunks.Count * 2];
+        }
+
+        orderCount = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (!view.Intersects(c.Bounds))
+            {
+                stats.ChunksCulled++;
+                continue;
+            }
+
+            // By centre: a wide ground chunk then comes after the buildings standing on it.
+            order[orderCount] = c;
+            orderKeys[orderCount] = Vector3.DistanceSquared(eye, c.Bounds.Center);
+            orderCount++;
+        }
+
+        Array.Sort(orderKeys, order, 0, orderCount);
+        stats.ChunksDrawn = orderCount;
     }
 
     private void DrawChunk(RestingChunk chunk, LitShader shader, RenderStats stats)

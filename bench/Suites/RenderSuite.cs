@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quorvale.Bench.Suites;
+
+/// <summary>
+/// Frame time of the desktop renderer at 1280x720 for 1,000, 5,000 and 20,000 cubes (300 of them loose and
+/// tumbling), with and without the shadow pass, against a bare raylib program drawing the same cubes the same
+/// way in the same run. The two alternate in blocks so machine noise falls on both. Needs a display (xvfb-run).
+/// </summary>
+internal sealed class RenderSuite : IBenchSuite
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Loose = 300;
+    private const double BudgetMs = 16.7;
+
+    public string Name => "render";
+
+    public string Description => "window frame time, 1k/5k/20k cubes with and without shadows, against bare raylib (needs a display)";
+
+    public JsonObject Run(BenchArgs args, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return new JsonObject { ["error"] = "no display: run under xvfb-run", ["rows"] = new JsonArray() };
+        }
+
+        int warmup = args.Quick ? 10 : 30;
+        int rounds = args.Quick ? 2 : 6;
+        int block = args.Quick ? 20 : 40;
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.InitWindow(Width, Height, "Quorvale render benchmark");
+        if (!Rl.IsWindowReady())
+        {
+            return new JsonObject { ["error"] = "the window did not open", ["rows"] = new JsonArray() };
+        }
+
+        Rl.SetTargetFPS(0);
+        var rows = new JsonArray();
+        string gl = Rlgl.GetVersion().ToString();
+        try
+        {
+            foreach (int cubes in new[] { 1000, 5000, 20000 })
+            {
+                var layout = RenderBenchLayout.Create(cubes, Loose);
+                foreach (bool shadows in new[] { false, true })
+                {
+                    rows.Add(RunCase(layout, cubes, shadows, warmup, rounds, block, log));
+                }
+            }
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+
+        var budgetRow = rows.OfType<JsonObject>().Last();
+        double budgetMedian = (double)budgetRow["frameMedianMs"]!;
+        return new JsonObject
+        {
+            ["width"] = Width,
+            ["height"] = Height,
+            ["gl"] = gl,
+            ["renderer"] = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1" ? "software" : "default",
+            ["rows"] = rows,
+            ["budgetMs"] = BudgetMs,
+            ["budgetMet"] = budgetMedian <= BudgetMs,
+        };
+    }
+
+    private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, int warmup, int rounds, int block, TextWriter log)
+    {
+        using var engine = new RenderBenchEngine(layout, shadows);
+        using var bare = new RenderBenchBare(layout, shadows);
+        var engineMs = new List<double>();
+        var bareMs = new List<double>();
+        for (int i = 0; i < warmup; i++)
+        {
+            engine.Frame();
+            bare.Frame();
+        }
+
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int i = 0; i < block; i++)
+            {
+                engineMs.Add(engine.Frame());
+            }
+
+            for (int i = 0; i < block; i++)
+            {
+                bareMs.Add(bare.Frame());
+            }
+        }
+
+        double median = Stats.Median(engineMs);
+        double bareMedian = Stats.Median(bareMs);
+        var s = engine.Stats;
+        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {s.ChunksDrawn} chunks");
+        return new JsonObject
+        {
+            ["cubes"] = cubes,
+            ["loose"] = Loose,
+            ["shadows"] = shadows,
+            ["frameMedianMs"] = Stats.Round(median),
+            ["frameP99Ms"] = Stats.Round(Stats.Percentile(engineMs, 0.99)),
+            ["bareMedianMs"] = Stats.Round(bareMedian),
+            ["bareP99Ms"] = Stats.Round(Stats.Percentile(bareMs, 0.99)),
+            ["ratio"] = Stats.Round(median / bareMedian),
+            ["drawCalls"] = s.DrawCalls,
+            ["chunksDrawn"] = s.ChunksDrawn,
+            ["triangles"] = s.Triangles,
+        };
+    }
+}
