@@ -35,6 +35,8 @@ internal sealed class PhysicsBareWorld : IDisposable
 
     public double CreateMs { get; private init; }
 
+    public double CreateGcMs { get; private init; }
+
     public static PhysicsBareWorld Build(PhysicsCity city)
     {
         var world = new World { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
@@ -45,7 +47,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         ground.AddShape(new BoxShape(new JVector(city.Extent + 400f, 1f, city.Extent + 400f)), MassInertiaUpdateMode.Preserve);
         ground.Position = new JVector(city.Extent * 0.5f, -0.5f, city.Extent * 0.5f);
 
-        var pauseBefore = GC.GetTotalPauseDuration();
+        var pausesBefore = GC.GetTotalPauseDuration();
         long started = Stopwatch.GetTimestamp();
         var cubes = new JBody[city.Cubes.Count];
         for (int i = 0; i < cubes.Length; i++)
@@ -54,6 +56,7 @@ internal sealed class PhysicsBareWorld : IDisposable
             var body = world.CreateRigidBody();
             body.MotionType = MotionType.Kinematic;
             body.AffectedByGravity = false;
+            body.Damping = (0f, 0.001f);
             body.Position = new JVector(p.X, p.Y, p.Z);
             body.AddShape(new BoxShape(1f), MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(1f);
@@ -63,14 +66,15 @@ internal sealed class PhysicsBareWorld : IDisposable
         }
 
         double createMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Console.Error.WriteLine("physics: bare create GC pauses " + (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds + " ms");
+        double gcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
 
         var ball = world.CreateRigidBody();
+        ball.Damping = (0f, 0.001f);
         ball.AddShape(new SphereShape(1f), MassInertiaUpdateMode.Preserve);
         ball.SetMassInertia(10f);
         var start = PhysicsSuite.BallStart(0);
         ball.Position = new JVector(start.X, start.Y, start.Z);
-        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs };
+        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs };
     }
 
     public static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
@@ -204,8 +208,6 @@ internal sealed class PhysicsBareWorld : IDisposable
             world.DynamicTree.Update(body.Shapes[i]);
         }
     }
-
-    public void Report(TextWriter log) => log.WriteLine("physics: bare after rolling: awake " + world.RigidBodies.ActiveCount + ", contacts " + world.RawData.ActiveContacts.Length + ", tree proxies active " + world.DynamicTree.Proxies.ActiveCount);
 
     public void Dispose() => world.Dispose();
 }

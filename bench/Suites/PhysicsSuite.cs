@@ -46,6 +46,9 @@ internal sealed class PhysicsSuite : IBenchSuite
         int timed = args.Quick ? 100 : 400;
         var rows = new JsonArray();
         var result = new JsonObject();
+        // A throwaway pass so the timed ones run compiled code, not the first tier of the JIT.
+        var warm = PhysicsCity.Build(Counts[0]);
+        RunBare(warm, RunLayer(warm, 50, TextWriter.Null));
         foreach (int n in Counts)
         {
             var city = PhysicsCity.Build(n);
@@ -53,17 +56,54 @@ internal sealed class PhysicsSuite : IBenchSuite
             var bare = RunBare(city, layer);
             AddRow(rows, n, 0, layer.Rolling, bare.Rolling, log);
             AddRow(rows, n, layer.TumblingAtStart, layer.Tumbling, bare.Tumbling, log);
-            if (n == Counts[^1])
+        }
+
+        // Entering the bodies of the biggest city, a few times each way from a collected heap; medians.
+        var big = PhysicsCity.Build(Counts[^1]);
+        var create = new List<double>();
+        var createWithObjects = new List<double>();
+        var flush = new List<double>();
+        var gc = new List<double>();
+        var bareGc = new List<double>();
+        var bareFirst = new List<double>();
+        var firstSteps = new List<double>();
+        var bareCreate = new List<double>();
+        int reps = args.Quick ? 2 : 5;
+        for (int r = 0; r < reps; r++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var run = RunLayer(big, 0, TextWriter.Null);
+            create.Add(run.CreateMs);
+            createWithObjects.Add(run.CreateWithObjectsMs);
+            flush.Add(run.FlushMs);
+            gc.Add(run.CreateGcMs);
+            firstSteps.Add(run.FirstStepsMaxMs);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            using var bare = PhysicsBareWorld.Build(big);
+            bareCreate.Add(bare.CreateMs);
+            bareGc.Add(bare.CreateGcMs);
+            for (int i = 0; i < 5; i++)
             {
-                result["createMs"] = Stats.Round(layer.CreateMs, 2);
-                result["createWithObjectsMs"] = Stats.Round(layer.CreateWithObjectsMs, 2);
-                result["firstStepsMaxMs"] = Stats.Round(layer.FirstStepsMaxMs, 3);
-                result["bareCreateMs"] = Stats.Round(bare.CreateMs, 2);
-                log.WriteLine("physics: creating " + n + " cube bodies " + Stats.Round(layer.CreateMs, 1) + " ms (with their objects "
-                    + Stats.Round(layer.CreateWithObjectsMs, 1) + " ms), bare " + Stats.Round(bare.CreateMs, 1)
-                    + " ms; slowest of the first steps " + Stats.Round(layer.FirstStepsMaxMs, 2) + " ms");
+                long t0 = Stopwatch.GetTimestamp();
+                bare.Step(Dt, Threads);
+                bareFirst.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         }
+
+        result["createMs"] = Stats.Round(Stats.Median(create), 2);
+        result["createFlushMs"] = Stats.Round(Stats.Median(flush), 2);
+        result["createWithObjectsMs"] = Stats.Round(Stats.Median(createWithObjects), 2);
+        result["firstStepsMaxMs"] = Stats.Round(firstSteps.Max(), 3);
+        result["bareCreateMs"] = Stats.Round(Stats.Median(bareCreate), 2);
+        result["bareFirstStepsMaxMs"] = Stats.Round(bareFirst.Max(), 3);
+        result["createGcPauseMs"] = Stats.Round(Stats.Median(gc), 2);
+        result["bareCreateGcPauseMs"] = Stats.Round(Stats.Median(bareGc), 2);
+        log.WriteLine("physics: creating " + big.Cubes.Count + " cube bodies " + Stats.Round(Stats.Median(create), 1) + " ms (entering the world "
+            + Stats.Round(Stats.Median(flush), 1) + " ms; with their objects " + Stats.Round(Stats.Median(createWithObjects), 1) + " ms), bare "
+            + Stats.Round(Stats.Median(bareCreate), 1) + " ms; slowest of the first 5 steps after it " + Stats.Round(firstSteps.Max(), 2) + " ms, bare "
+            + Stats.Round(bareFirst.Max(), 2) + " ms; GC pauses while creating " + Stats.Round(Stats.Median(gc), 1) + " ms, bare " + Stats.Round(Stats.Median(bareGc), 1) + " ms");
 
         result["rows"] = rows;
         result["substeps"] = 2;
@@ -123,6 +163,7 @@ internal sealed class PhysicsSuite : IBenchSuite
                 objects[i] = obj;
             }
 
+            var pausesBefore = GC.GetTotalPauseDuration();
             long bodiesStarted = Stopwatch.GetTimestamp();
             for (int i = 0; i < objects.Length; i++)
             {
@@ -137,13 +178,11 @@ internal sealed class PhysicsSuite : IBenchSuite
                 obj.AddComponent(new PhysicsBenchCube { index = i, body = rb });
             }
 
-            var pauseBefore = GC.GetTotalPauseDuration();
-            int gcBefore = GC.CollectionCount(0);
             long flushStarted = Stopwatch.GetTimestamp();
             host.Physics.Flush();
-            log.WriteLine("physics: flush GC pauses " + (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds + " ms in " + (GC.CollectionCount(0) - gcBefore) + " collections");
             long done = Stopwatch.GetTimestamp();
             run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
+            run.CreateGcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
             run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
             run.CreateWithObjectsMs = Stopwatch.GetElapsedTime(started, done).TotalMilliseconds;
 
@@ -189,7 +228,11 @@ internal sealed class PhysicsSuite : IBenchSuite
             }
 
             run.FirstStepsMaxMs = first.Max();
-            log.WriteLine("physics: flush " + Stats.Round(run.FlushMs, 1) + " ms; first steps " + string.Join(" ", first.Select(x => Stats.Round(x, 2))));
+            if (timed == 0)
+            {
+                return run;
+            }
+
             for (int i = 0; i < 45; i++)
             {
                 StepOnce(null);
@@ -201,7 +244,6 @@ internal sealed class PhysicsSuite : IBenchSuite
                 StepOnce(run.Rolling);
             }
 
-            log.WriteLine("physics: layer after rolling: awake " + host.Physics.AwakeBodyCount + ", contacts " + host.Physics.Engine.RawData.ActiveContacts.Length);
 
             // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
             // so about 300 cubes are loose and tumbling at once.
@@ -239,8 +281,6 @@ internal sealed class PhysicsSuite : IBenchSuite
             log.WriteLine("physics: phases (ms total) before " + Ms(ticks[0]) + ", engine " + Ms(ticks[1]) + ", write-back " + Ms(ticks[2])
                 + ", triggers " + Ms(ticks[3]) + ", callbacks " + Ms(ticks[4]) + " (flush " + Ms(ticks[5]) + ", sync " + Ms(ticks[6]) + ")" + " over " + recorder.Step + " steps");
             run.Ops = recorder.Ops;
-            log.WriteLine("physics: " + city.Cubes.Count + " cubes: " + recorder.Released + " released in "
-                + (run.TumblingStart - run.RollingStart - timed) + " steps; " + host.Physics.AwakeBodyCount + " bodies awake at the end");
             return run;
         }
         finally
@@ -310,6 +350,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         public double CreateWithObjectsMs { get; set; }
 
         public double FlushMs { get; set; }
+
+        public double CreateGcMs { get; set; }
 
         public double FirstStepsMaxMs { get; set; }
 

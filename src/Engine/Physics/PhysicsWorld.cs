@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsEvent> pendingExits = [];
     private readonly List<IDynamicTreeProxy> queryResults = [];
     private readonly List<ContactStart> contactStarts = [];
+    private readonly HashSet<Arbiter> contactsSeen = [];
     private readonly List<JBody> fellAsleep = [];
     private readonly Lock contactLock = new();
     private readonly Lock sleepLock = new();
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
     private Vector3 rayOrigin;
     private bool layerFilterInstalled;
     private bool writingBack;
+    private bool enteringBodies;
     private bool disposed;
 
     internal PhysicsWorld(GameHost host)
@@ -292,11 +294,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         rb.Colliders.Clear();
-        if (rb.HasContactHandler)
-        {
-            body.BeginCollide -= beginCollide;
-            rb.HasContactHandler = false;
-        }
+        body.BeginCollide -= beginCollide;
 
         world.Remove(body);
         if (ReferenceEquals(rb.Transform.Watcher, rb))
@@ -360,11 +358,6 @@ public sealed class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody is { } sb)
         {
-            if (sb.Tag is Collider { } && HasHandler<IContactHandler>(c.Object))
-            {
-                sb.BeginCollide -= beginCollide;
-            }
-
             world.Remove(sb);
             c.StaticBody = null;
             RemoveAt(statics, c.StaticIndex, (x, i) => x.StaticIndex = i);
@@ -457,13 +450,21 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (pendingBodies.Count > 0)
         {
-            for (int i = 0; i < pendingBodies.Count; i++)
+            enteringBodies = true;
+            try
             {
-                var rb = pendingBodies[i];
-                if (rb.Registered && rb.Body is null)
+                for (int i = 0; i < pendingBodies.Count; i++)
                 {
-                    CreateBody(rb);
+                    var rb = pendingBodies[i];
+                    if (rb.Registered && rb.Body is null)
+                    {
+                        CreateBody(rb);
+                    }
                 }
+            }
+            finally
+            {
+                enteringBodies = false;
             }
 
             pendingBodies.Clear();
@@ -537,11 +538,10 @@ public sealed class PhysicsWorld : IDisposable
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, rb.StoredAngularVelocity));
         }
 
-        if (HasHandler<IContactHandler>(rb.Object))
-        {
-            body.BeginCollide += beginCollide;
-            rb.HasContactHandler = true;
-        }
+        // Every moving body reports its first touches; whether anyone listens is decided when they are handed out,
+        // so a handler added after the body entered the world still hears them. (Static and kinematic bodies
+        // only ever touch moving ones, which report for them.)
+        body.BeginCollide += beginCollide;
 
         rb.SyncedVersion = t.Version;
         t.Watcher = rb;
@@ -587,10 +587,6 @@ public sealed class PhysicsWorld : IDisposable
         c.SyncedVersion = t.Version;
         statics.Add(c);
         t.Watcher ??= c;
-        if (HasHandler<IContactHandler>(c.Object))
-        {
-            body.BeginCollide += beginCollide;
-        }
     }
 
     private static void Attach(Collider c, RigidBody rb, Vector3 scale, bool updateMass)
@@ -1011,11 +1007,20 @@ public sealed class PhysicsWorld : IDisposable
 
     private void OnIslandDeactivated(Island island)
     {
+        if (enteringBodies)
+        {
+            // New kinematic bodies put to sleep on entry: their pose is their object's already.
+            return;
+        }
+
         lock (sleepLock)
         {
             foreach (var body in island.Bodies)
             {
-                fellAsleep.Add(body);
+                if (body.MotionType == MotionType.Dynamic)
+                {
+                    fellAsleep.Add(body);
+                }
             }
         }
     }
@@ -1224,17 +1229,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             var start = contactStarts[i];
             var arbiter = start.Arbiter;
-            bool seen = false;
-            for (int k = 0; k < i; k++)
-            {
-                if (ReferenceEquals(contactStarts[k].Arbiter, arbiter))
-                {
-                    seen = true;
-                    break;
-                }
-            }
-
-            if (seen)
+            // Both bodies of a pair report the same start.
+            if (!contactsSeen.Add(arbiter))
             {
                 continue;
             }
@@ -1258,10 +1254,16 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
 
+            if (!HasHandler<IContactHandler>(a.Object) && !HasHandler<IContactHandler>(b.Object))
+            {
+                continue;
+            }
+
             events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, a, b, start.RelativeVelocity, point, normal));
         }
 
         contactStarts.Clear();
+        contactsSeen.Clear();
     }
 
     private static Collider? ColliderOf(JBody body)
@@ -1377,6 +1379,12 @@ public sealed class PhysicsWorld : IDisposable
     {
         foreach (var rb in bodies)
         {
+            if (ReferenceEquals(rb.Transform.Watcher, rb))
+            {
+                rb.Transform.Watcher = null;
+            }
+
+            rb.MoveQueued = false;
             rb.Body = null;
             rb.BodyIndex = -1;
             rb.Registered = false;
@@ -1386,6 +1394,12 @@ public sealed class PhysicsWorld : IDisposable
 
         foreach (var c in statics)
         {
+            if (ReferenceEquals(c.Transform.Watcher, c))
+            {
+                c.Transform.Watcher = null;
+            }
+
+            c.MoveQueued = false;
             c.StaticBody = null;
             c.StaticIndex = -1;
         }
@@ -1410,6 +1424,8 @@ public sealed class PhysicsWorld : IDisposable
         pendingColliders.Clear();
         forceQueue.Clear();
         dirtyColliders.Clear();
+        movedBodies.Clear();
+        movedStatics.Clear();
         events.Clear();
         pendingExits.Clear();
         contactStarts.Clear();

@@ -293,8 +293,6 @@ public sealed class RigidBody : Component, ITransformWatcher
 
     internal Vector3 PendingAngularImpulse { get; set; }
 
-    internal bool HasContactHandler { get; set; }
-
     /// <summary>Settings kept while the body is out of the world, applied when it enters.</summary>
     internal Vector3 StoredVelocity => velocity;
 

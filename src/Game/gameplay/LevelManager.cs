@@ -60,6 +60,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private readonly List<LevelFileEntry> fileEntries = [];
     private int shownSeconds = -1;
     private string timerString = "00:00";
+    private string[] timerTexts = [];
 
     /// <summary>Number of cubes the level file placed; 0 when the level has no file.</summary>
     public int CubesTotal => cubesTotal;
@@ -95,6 +96,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         else
         {
             Host.Log.Warning("Level " + levelName + " is not in the level list; its time limit stays " + levelTime.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+
+        // Every text the timer can show is made now, so the countdown allocates nothing while it runs.
+        int longest = Math.Clamp((int)levelTime, 0, 24 * 3600);
+        timerTexts = new string[longest + 1];
+        for (int i = 0; i < timerTexts.Length; i++)
+        {
+            timerTexts[i] = FormatTimer(i);
         }
 
         cubesParent = Host.FindByPath(DefaultCubesName)?.Transform;
@@ -296,7 +305,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         }
 
         shownSeconds = s;
-        timerString = FormatTimer(s);
+        timerString = s < timerTexts.Length ? timerTexts[s] : FormatTimer(s);
         SetText(timerText, timerString);
     }
 

@@ -28,6 +28,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void ReleasedCubeRestsOnTheSleepingCubeBelowInsteadOfFallingThrough()
+    {
+        using var h = new PhysicsHost();
+        h.Ground();
+        var bottom = h.Box("Bottom", new Vector3(0f, 0.5f, 0f), new RigidBody { IsKinematic = true, UseGravity = false });
+        var topBody = new RigidBody { IsKinematic = true, UseGravity = false, Constraints = RigidBodyConstraints.FreezeAll };
+        var top = h.Box("Top", new Vector3(0f, 1.5f, 0f), topBody);
+        h.Step(5);
+        Assert.Equal(0, h.Physics.AwakeBodyCount);
+
+        topBody.IsKinematic = false;
+        topBody.Constraints = RigidBodyConstraints.None;
+        topBody.UseGravity = true;
+        h.Step(100);
+
+        Assert.InRange(top.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), bottom.Transform.Position);
+    }
+
+    [Fact]
     public void FreezeAllHoldsABodyStillUnderGravityForcesAndImpulses()
     {
         using var h = new PhysicsHost();

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quorvale.Engine.Physics;
+using Quorvale.Engine.Scenes;
+
+namespace Quorvale.Engine.Tests.Physics;
+
+public class PhysicsLifecycleTests
+{
+    [Fact]
+    public void SceneSwitchTakesEveryBodyAndTriggerOut()
+    {
+        using var h = new PhysicsHost();
+        var city = new SceneDefinition("City", host =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var cube = host.CreateObject("Cube");
+                cube.Transform.Position = new Vector3(i, 0f, 0f);
+                cube.AddComponent(new RigidBody { IsKinematic = true });
+                cube.AddComponent<BoxCollider>();
+            }
+
+            var field = host.CreateObject("Field");
+            field.AddComponent(new SphereCollider { IsTrigger = true, Radius = 3f });
+            field.AddComponent<EventRecorder>();
+        });
+        h.Host.Scenes.Register(city);
+        h.Host.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        h.Host.Scenes.LoadNow("City");
+        h.Step();
+        Assert.Equal(50, h.Physics.BodyCount);
+        Assert.Equal(1, h.Physics.TriggerCount);
+
+        h.Host.Scenes.LoadNow("Empty");
+        h.Step();
+        Assert.Equal(0, h.Physics.BodyCount);
+        Assert.Equal(0, h.Physics.TriggerCount);
+        Assert.False(h.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
+    public void ColliderWithoutItsBodyBecomesStaticAndJoinsTheBodyAgain()
+    {
+        using var h = new PhysicsHost();
+        var rb = new RigidBody();
+        var cube = h.Box("Cube", new Vector3(0f, 5f, 0f), rb);
+        h.Step();
+        Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+
+        rb.Enabled = false;
+        h.Step(10);
+        Assert.Equal(5f, cube.Transform.Position.Y);
+        Assert.Null(cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        Assert.True(h.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(cube, hit.Object);
+
+        rb.Enabled = true;
+        h.Step(10);
+        Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        Assert.True(cube.Transform.Position.Y < 5f);
+        Assert.Equal(1, h.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void CollidersFollowTheirObjectsWorldScale()
+    {
+        using var h = new PhysicsHost();
+        var parent = h.Host.CreateObject("Parent");
+        parent.Transform.LocalScale = new Vector3(2f);
+        var cube = h.Host.CreateObject("Cube", parent.Transform);
+        cube.Transform.LocalScale = new Vector3(1.5f);
+        cube.AddComponent(new RigidBody { IsKinematic = true });
+        cube.AddComponent<BoxCollider>();
+        h.Step();
+
+        // World size 3: the top face is at 1.5.
+        Assert.True(h.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(8.5f, hit.Distance, 3);
+
+        // Shrinking by hand (as a destroyed cube does frame by frame) shrinks the collider at the next step.
+        cube.Transform.LocalScale = new Vector3(0.5f);
+        h.Step();
+        Assert.True(h.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        var ball = h.Sphere("Ball", new Vector3(10f, 0f, 0f), 0.5f);
+        ball.Transform.LocalScale = new Vector3(1f, 4f, 1f);
+        ball.GetComponent<SphereCollider>()!.Center = new Vector3(0f, 1f, 0f);
+        h.Step();
+        // Radius 0.5 times the largest axis (4) = 2, centred 4 above the origin.
+        Assert.True(h.Physics.Raycast(new Vector3(10f, 20f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal(14f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void ContactHandlerAddedAfterTheBodyEnteredStillHears()
+    {
+        using var h = new PhysicsHost();
+        h.Ground();
+        var ball = h.Sphere("Ball", new Vector3(0f, 2f, 0f), 0.5f, new RigidBody());
+        h.Step();
+        var heard = ball.AddComponent<EventRecorder>();
+        h.Step(60);
+        Assert.Equal("contact:Ground", heard.Take());
+    }
+
+    [Fact]
+    public void TwentyThousandRestingCubesLeaveNothingAwakeAndNoContacts()
+    {
+        using var h = new PhysicsHost();
+        h.Ground();
+        for (int i = 0; i < 20000; i++)
+        {
+            h.Box("Cube", new Vector3(i % 40, (i / 1600) + 0.5f, (i / 40) % 40), new RigidBody { IsKinematic = true });
+        }
+
+        h.Step();
+        Assert.Equal(0, h.Physics.AwakeBodyCount);
+        Assert.Equal(0, h.Physics.Engine.RawData.ActiveContacts.Length);
+        Assert.Equal(20001, h.Physics.BodyCount);
+    }
+}
