@@ -55,6 +55,12 @@ internal sealed class PhysicsSuite : IBenchSuite
             var layer = RunLayer(city, timed, log);
             var bare = RunBare(city, layer);
             AddRow(rows, n, 0, layer.Rolling, bare.Rolling, log);
+            if (n == Counts[^1])
+            {
+                result["rollingBytesPerStep"] = Stats.Round(layer.RollingBytesPerStep, 1);
+                log.WriteLine("physics: " + Stats.Round(layer.RollingBytesPerStep, 1) + " bytes allocated per step while rolling");
+            }
+
             AddRow(rows, n, layer.TumblingAtStart, layer.Tumbling, bare.Tumbling, log);
         }
 
@@ -239,10 +245,14 @@ internal sealed class PhysicsSuite : IBenchSuite
             }
 
             run.RollingStart = recorder.Step;
+            long allocatedBefore = GC.GetTotalAllocatedBytes(true);
             for (int i = 0; i < timed; i++)
             {
                 StepOnce(run.Rolling);
             }
+
+            // The timing list itself was sized up front, so this is the layer's and the library's own.
+            run.RollingBytesPerStep = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / (double)timed;
 
 
             // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
@@ -363,9 +373,11 @@ internal sealed class PhysicsSuite : IBenchSuite
 
         public int TotalSteps { get; set; }
 
-        public List<double> Rolling { get; } = [];
+        public List<double> Rolling { get; } = new(1000);
 
-        public List<double> Tumbling { get; } = [];
+        public List<double> Tumbling { get; } = new(1000);
+
+        public double RollingBytesPerStep { get; set; }
 
         public List<PhysicsCubeOpRecord> Ops { get; set; } = [];
     }

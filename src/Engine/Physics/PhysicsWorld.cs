@@ -212,6 +212,11 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
 
+        if (disposed)
+        {
+            return false;
+        }
+
         Flush();
         var dir = direction / length;
         rayOrigin = origin;
@@ -272,13 +277,15 @@ public sealed class PhysicsWorld : IDisposable
 
         rb.Registered = false;
         var body = rb.Body;
-        if (body is null)
+        if (body is null || disposed)
         {
-            // Still waiting for the flush, which skips it.
+            // Still waiting for the flush, which skips it (or the world is gone).
+            rb.Body = null;
             return;
         }
 
-        rb.RememberVelocities(rb.Velocity, rb.AngularVelocity);
+        // A body taken out (a pooled cube, an object switched off) comes back at rest.
+        rb.RememberVelocities(Vector3.Zero, Vector3.Zero);
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             var c = rb.Colliders[i];
@@ -344,8 +351,9 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        if (!c.InWorld)
+        if (!c.InWorld || disposed)
         {
+            c.InWorld = false;
             return;
         }
 
@@ -448,6 +456,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Enters every body and collider that came alive since the last flush.</summary>
     internal void Flush()
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
@@ -1169,7 +1182,13 @@ public sealed class PhysicsWorld : IDisposable
         float radius = box.BoundingRadius();
         var self = box.Object.GetComponentInParent<RigidBody>();
         int layer = box.Object.Layer;
-        var probe = new BoxShape(Conv.ToJ(Vector3.Max(box.WorldHalfExtents() * 2f, new Vector3(ShapeFactory.MinimumExtent))));
+        var size = Conv.ToJ(Vector3.Max(box.WorldHalfExtents() * 2f, new Vector3(ShapeFactory.MinimumExtent)));
+        var probe = tv.Probe ??= new BoxShape(size);
+        if (probe.Size != size)
+        {
+            probe.Size = size;
+        }
+
         var rot = Conv.ToJ(box.Transform.Rotation);
         var pos = Conv.ToJ(center);
         QueryBox(center, radius);
