@@ -504,7 +504,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = world.CreateRigidBody();
         body.Tag = rb;
         // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
         body.AffectedByGravity = rb.UseGravity;
         body.Damping = (LinearDamping, AngularDamping);
         body.Position = Conv.ToJ(t.Position);
@@ -515,7 +515,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         ApplyAllowedMotion(body, rb.Constraints);
-        if (rb.IsKinematic)
+        if (!rb.MovesFreely)
         {
             // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
             // enters as inactive and the next step neither updates it nor puts it to sleep.
@@ -543,7 +543,7 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        if (!rb.IsKinematic)
+        if (rb.MovesFreely)
         {
             // A kinematic body's mass matters only once it turns dynamic, which sets it then.
             SetMass(rb);
@@ -650,10 +650,20 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---- settings that map onto the engine's body ----
 
+    /// <summary>
+    /// Maps the kinematic flag and the freezes onto the engine: a body frozen on every axis cannot move whatever
+    /// pushes it, so the engine sees it as kinematic too and it sleeps like a resting cube instead of being solved.
+    /// </summary>
     internal void ApplyMotionType(RigidBody rb)
     {
         var body = rb.Body!;
-        if (rb.IsKinematic)
+        var wanted = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
+        if (body.MotionType == wanted)
+        {
+            return;
+        }
+
+        if (wanted == MotionType.Kinematic)
         {
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
@@ -692,7 +702,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = rb.Body!;
         ApplyAllowedMotion(body, rb.Constraints);
-        if (!rb.IsKinematic)
+        ApplyMotionType(rb);
+        if (rb.MovesFreely)
         {
             body.Velocity = Conv.ToJ(MaskLinear(rb, Conv.ToV(body.Velocity)));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, Conv.ToV(body.AngularVelocity)));
@@ -903,7 +914,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             body.Position = pos;
             body.Orientation = rot;
-            if (rb.IsKinematic)
+            if (!rb.MovesFreely)
             {
                 // Teleporting wakes a body; a kinematic one has nothing to simulate and goes back to sleep.
                 SleepKinematic(body);
@@ -976,7 +987,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var rb = forceQueue[i];
             var body = rb.Body;
-            if (body is null || rb.IsKinematic)
+            if (body is null || !rb.MovesFreely)
             {
                 rb.ClearPendingForces();
                 continue;
