@@ -48,20 +48,41 @@ internal sealed class PhysicsSuite : IBenchSuite
         var result = new JsonObject();
         // A throwaway pass so the timed ones run compiled code, not the first tier of the JIT.
         var warm = PhysicsCity.Build(Counts[0]);
-        RunBare(warm, RunLayer(warm, 50, TextWriter.Null));
+        for (int i = 0; i < (args.Quick ? 1 : 3); i++)
+        {
+            RunBare(warm, RunLayer(warm, timed, TextWriter.Null));
+        }
+
+        // Each city is run a few times, layer then bare, and the samples pooled, so both see the same spread of machine noise.
+        int runs = args.Quick ? 1 : 3;
         foreach (int n in Counts)
         {
             var city = PhysicsCity.Build(n);
-            var layer = RunLayer(city, timed, log);
-            var bare = RunBare(city, layer);
-            AddRow(rows, n, 0, layer.Rolling, bare.Rolling, log);
-            if (n == Counts[^1])
+            var rolling = new List<double>();
+            var tumbling = new List<double>();
+            var bareRolling = new List<double>();
+            var bareTumbling = new List<double>();
+            int released = 0;
+            double bytesPerStep = 0;
+            for (int r = 0; r < runs; r++)
             {
-                result["rollingBytesPerStep"] = Stats.Round(layer.RollingBytesPerStep, 1);
-                log.WriteLine("physics: " + Stats.Round(layer.RollingBytesPerStep, 1) + " bytes allocated per step while rolling");
+                var layer = RunLayer(city, timed, log);
+                var bare = RunBare(city, layer);
+                rolling.AddRange(layer.Rolling);
+                tumbling.AddRange(layer.Tumbling);
+                bareRolling.AddRange(bare.Rolling);
+                bareTumbling.AddRange(bare.Tumbling);
+                released = layer.TumblingAtStart;
+                bytesPerStep = Math.Max(bytesPerStep, layer.RollingBytesPerStep);
             }
 
-            AddRow(rows, n, layer.TumblingAtStart, layer.Tumbling, bare.Tumbling, log);
+            AddRow(rows, n, 0, rolling, bareRolling, log);
+            AddRow(rows, n, released, tumbling, bareTumbling, log);
+            if (n == Counts[^1])
+            {
+                result["rollingBytesPerStep"] = Stats.Round(bytesPerStep, 1);
+                log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step while rolling (worst run)");
+            }
         }
 
         // Entering the bodies of the biggest city, a few times each way from a collected heap; medians.
