@@ -98,6 +98,13 @@ internal sealed class LevelSuite : IBenchSuite
 
         if (playFrames > 0)
         {
+            long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++)
+            {
+                host.Frame(FrameTime);
+            }
+
+            result["idleBytesPerFrame"] = Stats.Round((double)(GC.GetAllocatedBytesForCurrentThread() - idleBefore) / 600, 2);
             _ = new AutoplayBot(host);
             var samples = new List<double>(playFrames);
             for (int i = 0; i < playFrames && !lm.gameOver; i++)

@@ -48,6 +48,21 @@ public sealed class BallContactTests
     }
 
     [Fact]
+    public void AfterGameOverABallInMidShotComesBackDown()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = null });
+        var lm = f.Start();
+        var pc = f.Hub.pc!;
+        f.Frames(30);
+        lm.gameOver = true;
+        pc.rb!.Velocity = new System.Numerics.Vector3(0f, 8f, 0f);
+
+        f.Frames(120);
+
+        Assert.Equal(1f, pc.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void LevelBallIsTheFirstCatalogueBallWithTheTunedRollSpeed()
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = null });

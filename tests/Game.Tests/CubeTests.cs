@@ -152,6 +152,22 @@ public sealed class CubeTests
         Assert.False(cube.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void CubeTouchedTwiceGoesBackToThePoolOnce()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        int pooled = w.Level.PoolCount;
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+        w.T.Frames(10, 0.02f);
+        runner.StartRoutine(cube.Destroy());
+
+        w.T.Frames(120, 0.02f);
+
+        Assert.Equal(pooled + 1, w.Level.PoolCount);
+    }
+
     /// <summary>A component that only runs routines.</summary>
     private sealed class RoutineOwner : Component
     {

@@ -83,6 +83,22 @@ public sealed class JoystickTests
         Assert.False(rig.Pc.joystickActive);
     }
 
+    [Fact]
+    public void HidingTheKnobWhileHeldGivesTheBallItsKeysBack()
+    {
+        using var rig = new BallRig(ground: false);
+        var knob = rig.Host.CreateObject("Joystick");
+        knob.Transform.Position = Rest;
+        var joystick = knob.AddComponent<Joystick>();
+        rig.T.Frames(1);
+        joystick.Follow(new Vector2(Rest.X + 40f, Rest.Y));
+
+        knob.SetActive(false);
+
+        Assert.False(rig.Pc.joystickActive);
+        Assert.Equal(Rest, knob.Transform.Position);
+    }
+
     private static Joystick MakeJoystick(TestHost t, AxisOption option)
     {
         var knob = t.Host.CreateObject("Joystick");

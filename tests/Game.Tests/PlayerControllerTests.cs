@@ -82,7 +82,7 @@ public sealed class PlayerControllerTests
         using var rig = new BallRig();
         Settle(rig);
         Assert.True(rig.Pc.grounded);
-        rig.Pc.gravity = 0f;
+        NoGravity(rig);
 
         rig.Pc.Shoot();
         Assert.Equal(rig.Pc.shootDelay, rig.Pc.lastShot);
@@ -100,7 +100,7 @@ public sealed class PlayerControllerTests
     {
         using var rig = new BallRig();
         Settle(rig);
-        rig.Pc.gravity = 0f;
+        NoGravity(rig);
         rig.Pc.rollDirection = new Vector3(-1f, 0f, 0f);
 
         rig.Pc.Shoot();
@@ -248,6 +248,14 @@ public sealed class PlayerControllerTests
         var before = rig.Rb.AngularVelocity;
         rig.Step();
         return (rig.Rb.AngularVelocity - before).Length();
+    }
+
+    /// <summary>Switches both pulls off (the world's takes one step to let go) so a kick is measured alone.</summary>
+    private static void NoGravity(BallRig rig)
+    {
+        rig.Pc.gravity = 0f;
+        rig.Rb.UseGravity = false;
+        rig.Step();
     }
 
     private static void Settle(BallRig rig)

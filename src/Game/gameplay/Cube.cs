@@ -105,8 +105,9 @@ public sealed class Cube : Component
             }
             else
             {
-                var gm = GameManager.gm;
-                if (gm is not null && gm.lm is { IsAlive: true } lm)
+                // A cube touched twice runs two of these; only the first hands it back, so the pool
+                // never holds the same cube twice.
+                if (Object.ActiveSelf && GameManager.gm?.lm is { IsAlive: true } lm)
                 {
                     lm.PoolDestroy(Object);
                 }

@@ -23,6 +23,7 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
     private bool m_UseY;
     private VirtualAxis? m_HorizontalVirtualAxis;
     private VirtualAxis? m_VerticalVirtualAxis;
+    private bool held;
 
     /// <summary>The knob's rest position, taken on the first frame.</summary>
     public Vector3 StartPosition => m_StartPos;
@@ -31,6 +32,13 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
 
     protected override void OnDisable()
     {
+        // Hidden while held (the control scheme changed under the finger): no release will come,
+        // so give the ball its named axes back now.
+        if (held)
+        {
+            Release();
+        }
+
         if (m_UseX)
         {
             Host.Axes.Remove(horizontalAxisName, m_HorizontalVirtualAxis);
@@ -117,11 +125,12 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
         }
     }
 
-    private static void SetBallSteering(bool held)
+    private void SetBallSteering(bool pressed)
     {
+        held = pressed;
         if (GameManager.gm?.pc is { IsAlive: true } pc)
         {
-            pc.joystickActive = held;
+            pc.joystickActive = pressed;
         }
     }
 }

@@ -32,6 +32,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private int cubesTotal;
     public readonly List<CubeInfo> cubes = [];
     private readonly Queue<SceneObject> cubesPool = new();
+    private readonly HashSet<SceneObject> pooled = [];
 
     public int score;
     public int highScore;
@@ -60,6 +61,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private readonly List<LevelFileEntry> fileEntries = [];
     private int shownSeconds = -1;
     private string timerString = "00:00";
+    private string[] timerTexts = [];
 
     /// <summary>Number of cubes the level file placed; 0 when the level has no file.</summary>
     public int CubesTotal => cubesTotal;
@@ -95,6 +97,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         else
         {
             Host.Log.Warning("Level " + levelName + " is not in the level list; its time limit stays " + levelTime.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+
+        // Every text the timer can show is made now, so the countdown allocates nothing while it runs.
+        int longest = Math.Clamp((int)levelTime, 0, 24 * 3600);
+        timerTexts = new string[longest + 1];
+        for (int i = 0; i < timerTexts.Length; i++)
+        {
+            timerTexts[i] = FormatTimer(i);
         }
 
         cubesParent = Host.FindByPath(DefaultCubesName)?.Transform;
@@ -140,6 +150,8 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         fileEntries.Clear();
         LevelFile.Parse(text, resource, Host.Log, fileEntries);
         cubesTotal = fileEntries.Count;
+        pooled.EnsureCapacity(cubesTotal);
+        cubes.Capacity = Math.Max(cubes.Capacity, cubesTotal);
         PoolGrow(cubesTotal);
         for (int i = 0; i < fileEntries.Count; i++)
         {
@@ -182,6 +194,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         string inUse = string.IsNullOrEmpty(material) ? LevelFile.DefaultMaterial : material;
         var obj = cubesPool.Dequeue();
+        pooled.Remove(obj);
         // Placed before it wakes, so its body is created where it belongs instead of being moved there.
         obj.Transform.SetParent(parent, true);
         obj.Transform.SetPositionAndRotation(position, rotation);
@@ -208,10 +221,18 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         return obj;
     }
 
-    /// <summary>Returns a cube to the tail of the pool and removes its record.</summary>
+    /// <summary>
+    /// Returns a cube to the tail of the pool and removes its record. A cube already in the pool (a second
+    /// destruction routine finishing) is left where it is, so it can never be handed out twice.
+    /// </summary>
     public void PoolDestroy(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        if (!pooled.Add(obj))
+        {
+            return;
+        }
+
         obj.SetActive(false);
         var c = obj.GetComponent<Cube>();
         if (c is not null)
@@ -296,7 +317,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         }
 
         shownSeconds = s;
-        timerString = FormatTimer(s);
+        timerString = s < timerTexts.Length ? timerTexts[s] : FormatTimer(s);
         SetText(timerText, timerString);
     }
 

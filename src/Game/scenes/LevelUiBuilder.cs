@@ -60,14 +60,14 @@ public static class LevelUiBuilder
     {
         var pause = UiKit.Fill(host, root, "PauseUI");
         UiKit.Paint(pause, Dim);
-        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 660f));
+        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 760f));
         UiKit.Paint(panel, PanelColour, 36f);
-        var title = UiKit.Box(host, pause, "Title", UiKit.Centre, new Vector2(0f, 250f), new Vector2(640f, 100f));
+        var title = UiKit.Box(host, pause, "Title", UiKit.Centre, new Vector2(0f, 290f), new Vector2(640f, 100f));
         UiKit.Write(title, "PAUSED", 72f, Ink);
 
-        UiKit.Button(host, pause, "Resume", UiKit.Centre, new Vector2(0f, 110f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
-        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, -20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.Restart);
-        UiKit.Button(host, pause, "Menu", UiKit.Centre, new Vector2(0f, -150f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
+        UiKit.Button(host, pause, "Resume", UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
+        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.Restart);
+        UiKit.Button(host, pause, "Menu", UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
 
         Toggle(host, pause, "MusicToggle", "MusicIcon", new Vector2(-90f, -260f), IconKind.MusicOn);
         Toggle(host, pause, "SoundToggle", "SoundIcon", new Vector2(90f, -260f), IconKind.SoundOn);

@@ -37,6 +37,12 @@ public static class PlayerBuilder
     /// </summary>
     public const float RollSpeed = 20f;
 
+    /// <summary>
+    /// The controller's own downward pull: with the world's 20 it makes the controller's usual 100,
+    /// which keeps the ball glued to the ground and a shot a short hop.
+    /// </summary>
+    public const float OwnGravity = 80f;
+
     /// <summary>The ball's solid sphere; the field volumes sit on another layer so they never report the ball itself.</summary>
     public const int BallLayer = PlayerController.IgnoredLayerB;
 
@@ -52,8 +58,9 @@ public static class PlayerBuilder
 
         var rb = player.AddComponent<RigidBody>();
         rb.Mass = BallMass;
-        // The ball has its own, much stronger gravity (PlayerController.gravity).
-        rb.UseGravity = false;
+        // The world's gravity acts too: in play it tops up the controller's own pull, and after the
+        // level ends (when the controller stops pulling) it brings a ball in mid-shot back down.
+        rb.UseGravity = true;
         var sphere = player.AddComponent<SphereCollider>();
         sphere.Radius = BallRadius;
 
@@ -62,6 +69,7 @@ public static class PlayerBuilder
 
         var controller = player.AddComponent<PlayerController>();
         controller.rollSpeed = RollSpeed;
+        controller.gravity = OwnGravity;
         return player;
     }
 

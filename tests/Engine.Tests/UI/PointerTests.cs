@@ -99,6 +99,27 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void TheButtonTintFollowsHoverPressAndDisable()
+    {
+        using var ui = new UiFixture();
+        var button = ui.ButtonAt("b", Vector2.Zero, new Vector2(200f, 100f), []);
+        var at = ui.Screen(Vector2.Zero);
+        Assert.Equal(button.NormalTint, button.CurrentTint);
+
+        ui.Host.Input.MoveTouch(0, at);
+        ui.Test.Frames(1);
+        Assert.Equal(button.HoverTint, button.CurrentTint);
+
+        ui.Down(at);
+        Assert.Equal(button.PressedTint, button.CurrentTint);
+        ui.Up(at + new Vector2(0f, 400f));
+        Assert.Equal(button.NormalTint, button.CurrentTint);
+
+        button.Interactable = false;
+        Assert.Equal(button.DisabledTint, button.CurrentTint);
+    }
+
+    [Fact]
     public void RemovingCodeAddedActionsKeepsTheTemplatesOwn()
     {
         using var ui = new UiFixture();

@@ -91,6 +91,24 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void CubeReturnedTwiceIsHandedOutOnce()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0.5 0 a\n2 0.5 0 b\n" });
+        var lm = f.Start();
+        var first = lm.cubes[0].obj!;
+
+        lm.PoolDestroy(first);
+        lm.PoolDestroy(first);
+        Assert.Equal(1, lm.PoolCount);
+        var again = lm.PoolSpawn(null, new Vector3(4, 0.5f, 0), Quaternion.Identity, lm.cubesParent, "a", "DefaultCube");
+        var fresh = lm.PoolSpawn(null, new Vector3(6, 0.5f, 0), Quaternion.Identity, lm.cubesParent, "a", "DefaultCube");
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(3, lm.cubes.Count);
+    }
+
+    [Fact]
     public void FindCubeInfoOfAnUnplacedObjectIsEmptyAndItsReturnRemovesNothing()
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 a\n" });

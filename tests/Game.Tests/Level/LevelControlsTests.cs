@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quorvale.Engine.Input;
+
+namespace Quorvale.Game.Tests.Level;
+
+[Collection(GameCollection.Name)]
+public sealed class LevelControlsTests
+{
+    [Fact]
+    public void DraggingTheOnScreenKnobUpRollsTheBallAwayFromTheCamera()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        f.Frames(30);
+        var knob = lm.Joystick!.Transform.Position;
+        var start = f.Hub.pc!.Transform.Position;
+
+        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y), true);
+        f.Frames(1);
+        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y + 100f), true);
+        f.Frames(60);
+
+        Assert.True(f.Hub.pc.joystickActive);
+        Assert.True(f.Hub.pc.Transform.Position.Z < start.Z - 1f, "the ball did not roll towards -z");
+
+        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y + 100f), false);
+        f.Frames(2);
+        Assert.False(f.Hub.pc.joystickActive);
+        Assert.Equal(knob, lm.Joystick.Transform.Position);
+    }
+
+    [Fact]
+    public void ShootButtonFiresTheBall()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        f.Frames(30);
+        var button = f.Host.Ui.ScreenCenter(lm.ShootButton!)!.Value;
+
+        f.Host.Input.SetTouch(0, button, true);
+        f.Frames(1);
+        f.Host.Input.SetTouch(0, button, false);
+        float highest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Frames(1);
+            highest = MathF.Max(highest, f.Hub.pc!.Transform.Position.Y);
+        }
+
+        Assert.True(highest > 1.2f, "the shot did not lift the ball");
+        Assert.True(f.Hub.pc!.lastShot > 0f);
+    }
+
+    [Fact]
+    public void KeysSteerTheBallAsTheCameraShows()
+    {
+        using var f = new LevelFixture();
+        f.Start();
+        f.Frames(30);
+        var start = f.Hub.pc!.Transform.Position;
+
+        f.Host.Input.SetKey(Key.D, true);
+        f.Frames(45);
+
+        // The camera looks towards -z, so the screen's right is -x.
+        Assert.True(f.Hub.pc.Transform.Position.X < start.X - 1f);
+    }
+}
