@@ -70,7 +70,22 @@ internal sealed class RenderSuite : IBenchSuite
             ["rows"] = rows,
             ["budgetMs"] = BudgetMs,
             ["budgetMet"] = budgetMedian <= BudgetMs,
+            ["loadAverage"] = LoadAverage(),
         };
+    }
+
+    /// <summary>The machine's one-minute load when the run ended (the figures are only as quiet as the machine).</summary>
+    private static double LoadAverage()
+    {
+        try
+        {
+            var text = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg") : string.Empty;
+            return double.TryParse(text.Split(' ')[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) ? v : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
     }
 
     private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, int warmup, int rounds, int block, TextWriter log)
@@ -85,6 +100,14 @@ internal sealed class RenderSuite : IBenchSuite
             bare.Frame();
         }
 
+        // Steady frames should allocate nothing; measured over one block after the warm-up.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < block; i++)
+        {
+            engine.Frame();
+        }
+
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)block;
         for (int r = 0; r < rounds; r++)
         {
             for (int i = 0; i < block; i++)
@@ -101,7 +124,7 @@ internal sealed class RenderSuite : IBenchSuite
         double median = Stats.Median(engineMs);
         double bareMedian = Stats.Median(bareMs);
         var s = engine.Stats;
-        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {s.ChunksDrawn} chunks");
+        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame, {s.ChunksDrawn} chunks");
         return new JsonObject
         {
             ["cubes"] = cubes,
@@ -115,6 +138,7 @@ internal sealed class RenderSuite : IBenchSuite
             ["drawCalls"] = s.DrawCalls,
             ["chunksDrawn"] = s.ChunksDrawn,
             ["triangles"] = s.Triangles,
+            ["allocatedBytesPerFrame"] = Stats.Round(allocated, 1),
         };
     }
 }

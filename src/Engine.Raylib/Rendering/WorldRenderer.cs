@@ -20,6 +20,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>How far behind the shadow volume casters are still caught (tall buildings, the ball in the air).</summary>
     internal const float CasterMargin = 60f;
 
+    /// <summary>Horizontal bands of the sky gradient; enough that the bend at the horizon does not show.</summary>
+    private const int SkyBands = 8;
+
     private readonly Log log;
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
@@ -228,23 +231,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        // Colour by elevation of the view ray: horizon colour at and below the horizon, blending to the top colour overhead.
+        // Colour by elevation of the view ray: the top colour overhead blending to the horizon colour, then a short
+        // fade into the ground colour below the horizon.
         var fwd = camera.Transform.Forward;
         float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
         float half = camera.FieldOfView * MathF.PI / 360f;
-        var horizon = camera.SkyHorizonColor;
-        var top = camera.SkyTopColor;
-        var atTop = Quorvale.Engine.Rendering.Color.Lerp(horizon, top, MathF.Sin(Math.Clamp(pitch + half, 0f, MathF.PI / 2f)));
-        var atBottom = Quorvale.Engine.Rendering.Color.Lerp(horizon, top, MathF.Sin(Math.Clamp(pitch - half, 0f, MathF.PI / 2f)));
-        Rl.ClearBackground(ToRl(horizon));
         float tanHalf = MathF.Tan(half);
-        float horizonRow = height * 0.5f * (1f + (MathF.Tan(pitch) / tanHalf));
-        int split = (int)Math.Clamp(horizonRow, 0f, height);
-        if (split > 0)
+        Rl.ClearBackground(ToRl(camera.SkyGroundColor));
+        int bands = SkyBands;
+        for (int i = 0; i < bands; i++)
         {
-            var mid = split >= height ? atBottom : horizon;
-            Rl.DrawRectangleGradientV(0, 0, width, split, ToRl(atTop), ToRl(mid));
+            // Rows from the top of the screen down, each band one blend between its edge colours.
+            float y0 = height * (float)i / bands;
+            float y1 = height * (float)(i + 1) / bands;
+            var c0 = SkyAt(camera, pitch, tanHalf, y0, height);
+            var c1 = SkyAt(camera, pitch, tanHalf, y1, height);
+            Rl.DrawRectangleGradientV(0, (int)y0, width, (int)MathF.Ceiling(y1) - (int)y0, ToRl(c0), ToRl(c1));
         }
+    }
+
+    /// <summary>Sky colour seen at a screen row (0 at the top) for a camera pitched by the given angle.</summary>
+    private static Quorvale.Engine.Rendering.Color SkyAt(Camera camera, float pitch, float tanHalf, float row, int height)
+    {
+        float ndcY = 1f - (2f * row / height);
+        float elevation = pitch + MathF.Atan(ndcY * tanHalf);
+        if (elevation >= 0f)
+        {
+            return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyTopColor, MathF.Sin(Math.Min(elevation, MathF.PI / 2f)));
+        }
+
+        return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyGroundColor, Math.Min(-elevation * 4f, 1f));
     }
 
     /// <summary>

@@ -212,6 +212,11 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
 
+        if (disposed)
+        {
+            return false;
+        }
+
         Flush();
         var dir = direction / length;
         rayOrigin = origin;
@@ -272,13 +277,15 @@ public sealed class PhysicsWorld : IDisposable
 
         rb.Registered = false;
         var body = rb.Body;
-        if (body is null)
+        if (body is null || disposed)
         {
-            // Still waiting for the flush, which skips it.
+            // Still waiting for the flush, which skips it (or the world is gone).
+            rb.Body = null;
             return;
         }
 
-        rb.RememberVelocities(rb.Velocity, rb.AngularVelocity);
+        // A body taken out (a pooled cube, an object switched off) comes back at rest.
+        rb.RememberVelocities(Vector3.Zero, Vector3.Zero);
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             var c = rb.Colliders[i];
@@ -344,8 +351,9 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        if (!c.InWorld)
+        if (!c.InWorld || disposed)
         {
+            c.InWorld = false;
             return;
         }
 
@@ -448,6 +456,11 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Enters every body and collider that came alive since the last flush.</summary>
     internal void Flush()
     {
+        if (disposed)
+        {
+            return;
+        }
+
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
@@ -491,7 +504,7 @@ public sealed class PhysicsWorld : IDisposable
         var body = world.CreateRigidBody();
         body.Tag = rb;
         // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
         body.AffectedByGravity = rb.UseGravity;
         body.Damping = (LinearDamping, AngularDamping);
         body.Position = Conv.ToJ(t.Position);
@@ -502,7 +515,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         ApplyAllowedMotion(body, rb.Constraints);
-        if (rb.IsKinematic)
+        if (!rb.MovesFreely)
         {
             // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
             // enters as inactive and the next step neither updates it nor puts it to sleep.
@@ -530,7 +543,7 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        if (!rb.IsKinematic)
+        if (rb.MovesFreely)
         {
             // A kinematic body's mass matters only once it turns dynamic, which sets it then.
             SetMass(rb);
@@ -637,10 +650,20 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---- settings that map onto the engine's body ----
 
+    /// <summary>
+    /// Maps the kinematic flag and the freezes onto the engine: a body frozen on every axis cannot move whatever
+    /// pushes it, so the engine sees it as kinematic too and it sleeps like a resting cube instead of being solved.
+    /// </summary>
     internal void ApplyMotionType(RigidBody rb)
     {
         var body = rb.Body!;
-        if (rb.IsKinematic)
+        var wanted = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
+        if (body.MotionType == wanted)
+        {
+            return;
+        }
+
+        if (wanted == MotionType.Kinematic)
         {
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
@@ -679,7 +702,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = rb.Body!;
         ApplyAllowedMotion(body, rb.Constraints);
-        if (!rb.IsKinematic)
+        ApplyMotionType(rb);
+        if (rb.MovesFreely)
         {
             body.Velocity = Conv.ToJ(MaskLinear(rb, Conv.ToV(body.Velocity)));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, Conv.ToV(body.AngularVelocity)));
@@ -890,7 +914,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             body.Position = pos;
             body.Orientation = rot;
-            if (rb.IsKinematic)
+            if (!rb.MovesFreely)
             {
                 // Teleporting wakes a body; a kinematic one has nothing to simulate and goes back to sleep.
                 SleepKinematic(body);
@@ -963,7 +987,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var rb = forceQueue[i];
             var body = rb.Body;
-            if (body is null || rb.IsKinematic)
+            if (body is null || !rb.MovesFreely)
             {
                 rb.ClearPendingForces();
                 continue;
@@ -1169,7 +1193,13 @@ public sealed class PhysicsWorld : IDisposable
         float radius = box.BoundingRadius();
         var self = box.Object.GetComponentInParent<RigidBody>();
         int layer = box.Object.Layer;
-        var probe = new BoxShape(Conv.ToJ(Vector3.Max(box.WorldHalfExtents() * 2f, new Vector3(ShapeFactory.MinimumExtent))));
+        var size = Conv.ToJ(Vector3.Max(box.WorldHalfExtents() * 2f, new Vector3(ShapeFactory.MinimumExtent)));
+        var probe = tv.Probe ??= new BoxShape(size);
+        if (probe.Size != size)
+        {
+            probe.Size = size;
+        }
+
         var rot = Conv.ToJ(box.Transform.Rotation);
         var pos = Conv.ToJ(center);
         QueryBox(center, radius);

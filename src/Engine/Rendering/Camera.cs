@@ -33,6 +33,9 @@ public sealed class Camera : Component
     /// <summary>Sky colour at the horizon.</summary>
     public Color SkyHorizonColor { get; set; } = new(205, 226, 245);
 
+    /// <summary>Below the horizon, where the world has no ground of its own (past a level's edge).</summary>
+    public Color SkyGroundColor { get; set; } = new(150, 163, 182);
+
     /// <summary>Among live cameras the highest depth draws; ties go to the first one enabled.</summary>
     public int Depth { get; set; }
 

@@ -30,6 +30,7 @@ public static class WindowedRunner
             StartScene = scene,
         };
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
+        desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains("Level", StringComparison.Ordinal)));
         if (options.Autoplay)
         {
             Autoplay.Attach(host);
