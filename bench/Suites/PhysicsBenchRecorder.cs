@@ -9,7 +9,7 @@ internal sealed class PhysicsBenchRecorder
 
     public int Released { get; set; }
 
-    public List<PhysicsCubeOpRecord> Ops { get; } = [];
+    public List<PhysicsCubeOpRecord> Ops { get; } = new(1 << 16);
 
     public void Add(int index, PhysicsCubeOpKind kind) => Ops.Add(new PhysicsCubeOpRecord(Step, index, kind));
 }

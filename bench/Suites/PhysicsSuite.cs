@@ -48,14 +48,41 @@ internal sealed class PhysicsSuite : IBenchSuite
         var result = new JsonObject();
         // A throwaway pass so the timed ones run compiled code, not the first tier of the JIT.
         var warm = PhysicsCity.Build(Counts[0]);
-        RunBare(warm, RunLayer(warm, 50, TextWriter.Null));
+        for (int i = 0; i < (args.Quick ? 1 : 3); i++)
+        {
+            RunBare(warm, RunLayer(warm, timed, TextWriter.Null));
+        }
+
+        // Each city is run a few times, layer then bare, and the samples pooled, so both see the same spread of machine noise.
+        int runs = args.Quick ? 1 : 3;
         foreach (int n in Counts)
         {
             var city = PhysicsCity.Build(n);
-            var layer = RunLayer(city, timed, log);
-            var bare = RunBare(city, layer);
-            AddRow(rows, n, 0, layer.Rolling, bare.Rolling, log);
-            AddRow(rows, n, layer.TumblingAtStart, layer.Tumbling, bare.Tumbling, log);
+            var rolling = new List<double>();
+            var tumbling = new List<double>();
+            var bareRolling = new List<double>();
+            var bareTumbling = new List<double>();
+            int released = 0;
+            double bytesPerStep = 0;
+            for (int r = 0; r < runs; r++)
+            {
+                var layer = RunLayer(city, timed, log);
+                var bare = RunBare(city, layer);
+                rolling.AddRange(layer.Rolling);
+                tumbling.AddRange(layer.Tumbling);
+                bareRolling.AddRange(bare.Rolling);
+                bareTumbling.AddRange(bare.Tumbling);
+                released = layer.TumblingAtStart;
+                bytesPerStep = Math.Max(bytesPerStep, layer.RollingBytesPerStep);
+            }
+
+            AddRow(rows, n, 0, rolling, bareRolling, log);
+            AddRow(rows, n, released, tumbling, bareTumbling, log);
+            if (n == Counts[^1])
+            {
+                result["rollingBytesPerStep"] = Stats.Round(bytesPerStep, 1);
+                log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step while rolling (worst run)");
+            }
         }
 
         // Entering the bodies of the biggest city, a few times each way from a collected heap; medians.
@@ -239,10 +266,14 @@ internal sealed class PhysicsSuite : IBenchSuite
             }
 
             run.RollingStart = recorder.Step;
+            long allocatedBefore = GC.GetTotalAllocatedBytes(true);
             for (int i = 0; i < timed; i++)
             {
                 StepOnce(run.Rolling);
             }
+
+            // The timing list itself was sized up front, so this is the layer's and the library's own.
+            run.RollingBytesPerStep = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / (double)timed;
 
 
             // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
@@ -363,9 +394,11 @@ internal sealed class PhysicsSuite : IBenchSuite
 
         public int TotalSteps { get; set; }
 
-        public List<double> Rolling { get; } = [];
+        public List<double> Rolling { get; } = new(1000);
 
-        public List<double> Tumbling { get; } = [];
+        public List<double> Tumbling { get; } = new(1000);
+
+        public double RollingBytesPerStep { get; set; }
 
         public List<PhysicsCubeOpRecord> Ops { get; set; } = [];
     }

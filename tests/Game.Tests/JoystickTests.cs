@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
 
 namespace Quorvale.Game.Tests;
@@ -97,6 +98,34 @@ public sealed class JoystickTests
 
         Assert.False(rig.Pc.joystickActive);
         Assert.Equal(Rest, knob.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0f, 50f, 0f, 0.5f)]
+    [InlineData(-80f, 0f, -0.8f, 0f)]
+    public void PointerIsMeasuredFromTheMiddleOfACornerPivotedKnob(float dx, float dy, float ax, float az)
+    {
+        using var t = new TestHost();
+        t.Host.Input.ScreenSize = new Vector2(1920f, 1080f);
+        var canvas = t.Host.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var knob = t.Host.CreateObject("Joystick", canvas.Transform);
+        knob.AddComponent<LayoutRect>().Place(Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f), Vector2.Zero);
+        knob.AddComponent<Image>();
+        knob.AddComponent<Joystick>();
+        t.Frames(1);
+        var centre = knob.GetComponent<LayoutRect>()!.ScreenCenter;
+
+        t.Host.Input.SetTouch(0, centre + new Vector2(dx, dy), true);
+        t.Frames(1);
+
+        Assert.Equal(ax, t.Host.Axes.Get("xAxis"), 3);
+        Assert.Equal(az, t.Host.Axes.Get("zAxis"), 3);
+
+        t.Host.Input.SetTouch(0, centre + new Vector2(dx, dy), false);
+        t.Frames(1);
+        Assert.Equal(0f, t.Host.Axes.Get("zAxis"));
     }
 
     private static Joystick MakeJoystick(TestHost t, AxisOption option)

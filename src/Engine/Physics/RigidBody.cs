@@ -83,7 +83,7 @@ public sealed class RigidBody : Component, ITransformWatcher
             if (Body is not null)
             {
                 Body.AffectedByGravity = value;
-                if (value && !isKinematic)
+                if (value && MovesFreely)
                 {
                     Body.SetActivationState(true);
                 }
@@ -142,7 +142,7 @@ public sealed class RigidBody : Component, ITransformWatcher
         set
         {
             velocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && MovesFreely)
             {
                 Body.Velocity = Conv.ToJ(World!.MaskLinear(this, value));
                 if (value != Vector3.Zero)
@@ -169,7 +169,7 @@ public sealed class RigidBody : Component, ITransformWatcher
         set
         {
             angularVelocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && MovesFreely)
             {
                 Body.AngularVelocity = Conv.ToJ(World!.MaskAngular(this, value));
                 if (value != Vector3.Zero)
@@ -252,7 +252,7 @@ public sealed class RigidBody : Component, ITransformWatcher
     /// <summary>Wakes a sleeping body so it simulates again.</summary>
     public void WakeUp()
     {
-        if (Body is not null && !isKinematic)
+        if (Body is not null && MovesFreely)
         {
             Body.SetActivationState(true);
         }
@@ -262,6 +262,9 @@ public sealed class RigidBody : Component, ITransformWatcher
     public void Sleep() => Body?.SetActivationState(false);
 
     // ---- bookkeeping of the physics world ----
+
+    /// <summary>Dynamic and free on at least one axis: the only bodies the engine has to simulate.</summary>
+    internal bool MovesFreely => !isKinematic && constraints != RigidBodyConstraints.FreezeAll;
 
     internal PhysicsWorld? World { get; set; }
 

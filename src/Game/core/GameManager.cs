@@ -90,6 +90,8 @@ public sealed class GameManager : Component, IFrameUpdate
         hubScratch.Clear();
         if (hubs >= 2 && !originalInstance)
         {
+            // Switched off at once, so the newcomer's services stop before the object goes at the end of the frame.
+            Object.SetActive(false);
             Host.Destroy(Object);
             return;
         }

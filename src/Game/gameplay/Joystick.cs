@@ -25,6 +25,10 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
     private VirtualAxis? m_VerticalVirtualAxis;
     private bool held;
 
+    // From the knob's pivot (its position) to the middle of its rectangle: the finger is measured from
+    // the middle, so pressing the centre of a knob whose pivot sits at a corner does not already steer.
+    private Vector2 pivotToCentre;
+
     /// <summary>The knob's rest position, taken on the first frame.</summary>
     public Vector3 StartPosition => m_StartPos;
 
@@ -50,7 +54,15 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
         }
     }
 
-    public void OnFirstFrame() => m_StartPos = Transform.Position;
+    public void OnFirstFrame() => TakeRestPosition();
+
+    private void TakeRestPosition()
+    {
+        m_StartPos = Transform.Position;
+        pivotToCentre = GetComponent<LayoutRect>() is { } rect
+            ? rect.ScreenCenter - new Vector2(m_StartPos.X, m_StartPos.Y)
+            : Vector2.Zero;
+    }
 
     public void CreateVirtualAxes()
     {
@@ -72,6 +84,12 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
     public void OnPointerPress(PointerEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
+        if (!held)
+        {
+            // The knob is at rest here; look again, as a resized window lays the interface out anew.
+            TakeRestPosition();
+        }
+
         Follow(e.Position);
     }
 
@@ -90,12 +108,12 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
         var newPos = Vector3.Zero;
         if (m_UseX)
         {
-            newPos.X = MathF.Truncate(pointer.X - m_StartPos.X);
+            newPos.X = MathF.Truncate(pointer.X - pivotToCentre.X - m_StartPos.X);
         }
 
         if (m_UseY)
         {
-            newPos.Y = MathF.Truncate(pointer.Y - m_StartPos.Y);
+            newPos.Y = MathF.Truncate(pointer.Y - pivotToCentre.Y - m_StartPos.Y);
         }
 
         newPos = Vectors.ClampMagnitude(newPos, MovementRange);

@@ -195,7 +195,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         string inUse = string.IsNullOrEmpty(material) ? LevelFile.DefaultMaterial : material;
         var obj = cubesPool.Dequeue();
         pooled.Remove(obj);
-        // Placed before it wakes, so its body is created where it belongs instead of being moved there.
+        // Placed and dressed before it wakes, so its body and its resting mesh are made once, where they belong.
         obj.Transform.SetParent(parent, true);
         obj.Transform.SetPositionAndRotation(position, rotation);
         if (!string.IsNullOrEmpty(name))
@@ -203,18 +203,17 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
             obj.Name = name;
         }
 
-        obj.SetActive(true);
-
-        var c = obj.GetComponent<Cube>();
-        if (c is not null)
-        {
-            c.Enabled = true;
-        }
-
         var look = obj.GetComponent<MeshRenderer>();
         if (look is not null)
         {
             look.Material = Hub.FindBallMaterial(inUse);
+        }
+
+        obj.SetActive(true);
+        var c = obj.GetComponent<Cube>();
+        if (c is not null)
+        {
+            c.Enabled = true;
         }
 
         cubes.Add(new CubeInfo(position, obj, inUse));

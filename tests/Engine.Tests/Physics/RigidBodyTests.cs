@@ -217,7 +217,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void DeactivatedBodyLeavesTheWorldAndComesBackWhereItsObjectIs()
+    public void DeactivatedBodyLeavesTheWorldAndComesBackAtRestWhereItsObjectIs()
     {
         using var h = new PhysicsHost();
         var rb = new RigidBody { UseGravity = false };
@@ -234,6 +234,7 @@ public class RigidBodyTests
 
         Assert.Equal(1, h.Physics.BodyCount);
         Assert.Equal(50f, cube.Transform.Position.Z, 3);
-        Assert.Equal(1f, rb.Velocity.X, 3);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.False(rb.IsKinematic);
     }
 }

@@ -123,6 +123,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void BoxTriggerTestsItsTurnedBoxExactly()
+    {
+        using var h = new PhysicsHost();
+        var zone = h.Host.CreateObject("Zone");
+        zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        zone.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var heard = zone.AddComponent<EventRecorder>();
+        // Turned 45 degrees its corner reaches 1.41 along x: a ball at 1.8 with radius 0.5 touches it,
+        // one along the diagonal at (1.2, 0, 1.2) with radius 0.3 is outside the face 1 away.
+        h.Sphere("Touching", new Vector3(1.8f, 0f, 0f), 0.5f, new RigidBody { IsKinematic = true });
+        h.Sphere("Outside", new Vector3(1.2f, 0f, 1.2f), 0.3f, new RigidBody { IsKinematic = true });
+        h.Step();
+        Assert.Equal("enter:Touching", heard.Take());
+    }
+
+    [Fact]
     public void ResizedTriggerFollowsItsObjectsScaleAndSleepingCubesAreSeen()
     {
         using var h = new PhysicsHost();

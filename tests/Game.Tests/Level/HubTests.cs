@@ -61,7 +61,11 @@ public sealed class HubTests
         hub.googleConnected = true;
 
         f.Host.Scenes.LoadNow("OtherLevel");
+        var newcomer = f.Host.Scenes.ActiveScene.Roots.Single(r => r.CompareTag(GameManager.HubTag));
+        Assert.False(newcomer.ActiveSelf);
+        Assert.False(newcomer.GetComponent<Services.SoundManager>()!.IsActiveAndEnabled);
         f.Frames(2);
+        Assert.False(newcomer.IsAlive);
 
         Assert.Same(hub, GameManager.gm);
         Assert.True(hub.IsAlive);

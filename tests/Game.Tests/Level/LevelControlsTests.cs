@@ -13,17 +13,20 @@ public sealed class LevelControlsTests
         var lm = f.Start();
         f.Frames(30);
         var knob = lm.Joystick!.Transform.Position;
+        // The finger goes down on the middle of the knob, where a press alone does not steer yet.
+        var middle = f.Host.Ui.ScreenCenter(lm.Joystick)!.Value;
         var start = f.Hub.pc!.Transform.Position;
 
-        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y), true);
+        f.Host.Input.SetTouch(0, middle, true);
         f.Frames(1);
-        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y + 100f), true);
+        Assert.Equal(0f, f.Host.Axes.Get("zAxis"));
+        f.Host.Input.SetTouch(0, middle + new Vector2(0f, 100f), true);
         f.Frames(60);
 
         Assert.True(f.Hub.pc.joystickActive);
         Assert.True(f.Hub.pc.Transform.Position.Z < start.Z - 1f, "the ball did not roll towards -z");
 
-        f.Host.Input.SetTouch(0, new Vector2(knob.X, knob.Y + 100f), false);
+        f.Host.Input.SetTouch(0, middle + new Vector2(0f, 100f), false);
         f.Frames(2);
         Assert.False(f.Hub.pc.joystickActive);
         Assert.Equal(knob, lm.Joystick.Transform.Position);

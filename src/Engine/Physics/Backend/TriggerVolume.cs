@@ -1,3 +1,5 @@
+using Jitter2.Collision.Shapes;
+
 namespace Quorvale.Engine.Physics.Backend;
 
 /// <summary>What one trigger overlapped in the last step, to tell enter, stay and exit apart.</summary>
@@ -13,6 +15,9 @@ internal sealed class TriggerVolume(Collider owner)
     public List<Collider> PendingExit { get; } = [];
 
     public int Index { get; set; } = -1;
+
+    /// <summary>A box trigger's own shape for the exact overlap tests, kept so steps allocate nothing.</summary>
+    public BoxShape? Probe { get; set; }
 
     public void Swap() => (Previous, Current) = (Current, Previous);
 }
