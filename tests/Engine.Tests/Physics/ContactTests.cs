@@ -5,14 +5,17 @@ namespace Quorvale.Engine.Tests.Physics;
 
 public class ContactTests
 {
-    [Fact]
-    public void FirstTouchIsReportedOnceToBothSidesWithTheImpactVelocity()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FirstTouchIsReportedOnceToBothSidesWithTheImpactVelocity(bool groundFirst)
     {
         using var h = new PhysicsHost();
-        var ground = h.Ground();
-        var groundHeard = ground.AddComponent<EventRecorder>();
+        var ground = groundFirst ? h.Ground() : null;
         var ball = h.Sphere("Ball", new Vector3(0f, 3f, 0f), 0.5f, new RigidBody());
         var ballHeard = ball.AddComponent<EventRecorder>();
+        ground ??= h.Ground();
+        var groundHeard = ground.AddComponent<EventRecorder>();
 
         h.Step(100);
 
@@ -25,6 +28,7 @@ public class ContactTests
         Assert.Equal(1f, contact.Normal.Y, 2);
         Assert.InRange(contact.Point.Y, -0.1f, 0.1f);
         Assert.Equal(-contact.RelativeVelocity, groundHeard.Contacts[0].RelativeVelocity);
+        Assert.Equal(-1f, groundHeard.Contacts[0].Normal.Y, 2);
     }
 
     [Fact]

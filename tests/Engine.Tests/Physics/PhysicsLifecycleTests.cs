@@ -62,6 +62,25 @@ public class PhysicsLifecycleTests
     }
 
     [Fact]
+    public void SolidColliderTurnedTriggerStopsBlockingAndStartsReporting()
+    {
+        using var h = new PhysicsHost();
+        var floor = h.Box("Floor", new Vector3(0f, -0.5f, 0f), scale: 10f);
+        floor.Transform.Position = new Vector3(0f, -5f, 0f);
+        var heard = floor.AddComponent<EventRecorder>();
+        var ball = h.Sphere("Ball", new Vector3(0f, 0.5f, 0f), 0.5f, new RigidBody());
+        h.Step(20);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        heard.Take();
+
+        floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        h.Step(20);
+        Assert.True(ball.Transform.Position.Y < 0f);
+        Assert.StartsWith("enter:Ball stay:Ball", heard.Take(), StringComparison.Ordinal);
+        Assert.False(h.Physics.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void CollidersFollowTheirObjectsWorldScale()
     {
         using var h = new PhysicsHost();

@@ -1,0 +1,410 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Physics.Backend;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quorvale.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // ---- registration ----
+
+    internal void Register(RigidBody rb)
+    {
+        if (rb.Registered)
+        {
+            return;
+        }
+
+        rb.Registered = true;
+        rb.World = this;
+        pendingBodies.Add(rb);
+    }
+
+    internal void Unregister(RigidBody rb)
+    {
+        if (!rb.Registered)
+        {
+            return;
+        }
+
+        rb.Registered = false;
+        var body = rb.Body;
+        if (body is null || disposed)
+        {
+            // Still waiting for the flush, which skips it (or the world is gone).
+            rb.Body = null;
+            return;
+        }
+
+        // A body taken out (a pooled cube, an object switched off) comes back at rest.
+        rb.RememberVelocities(Vector3.Zero, Vector3.Zero);
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            ForgetInTriggers(c);
+            c.InWorld = false;
+            c.Body = null;
+            c.Shape = null;
+            if (c.Registered)
+            {
+                // The collider stays live: it becomes static (or joins another body) at the next flush.
+                pendingColliders.Add(c);
+            }
+        }
+
+        rb.Colliders.Clear();
+        body.BeginCollide -= beginCollide;
+
+        world.Remove(body);
+        if (ReferenceEquals(rb.Transform.Watcher, rb))
+        {
+            rb.Transform.Watcher = null;
+        }
+
+        rb.Body = null;
+        RemoveAt(bodies, rb.BodyIndex, (x, i) => x.BodyIndex = i);
+        rb.BodyIndex = -1;
+        if (rb.ForcesQueued)
+        {
+            forceQueue.Remove(rb);
+            rb.ClearPendingForces();
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+
+        c.Registered = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered)
+        {
+            return;
+        }
+
+        c.Registered = false;
+        if (c.Trigger is { } tv)
+        {
+            foreach (var other in tv.Previous)
+            {
+                pendingExits.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, c, other, default, default, default));
+            }
+
+            tv.Previous.Clear();
+            RemoveAt(triggers, tv.Index, (x, i) => x.Index = i);
+            c.Trigger = null;
+            return;
+        }
+
+        if (!c.InWorld || disposed)
+        {
+            c.InWorld = false;
+            return;
+        }
+
+        ForgetInTriggers(c);
+        if (c.Body is { } rb)
+        {
+            rb.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            SetMass(rb);
+        }
+        else if (c.StaticBody is { } sb)
+        {
+            world.Remove(sb);
+            c.StaticBody = null;
+            RemoveAt(statics, c.StaticIndex, (x, i) => x.StaticIndex = i);
+            c.StaticIndex = -1;
+            HandOverWatch(c);
+        }
+
+        c.InWorld = false;
+        c.Body = null;
+        c.Shape = null;
+    }
+
+    /// <summary>A static collider leaving passes the watch of its object to another static collider there, if any.</summary>
+    private static void HandOverWatch(Collider c)
+    {
+        var t = c.Transform;
+        if (!ReferenceEquals(t.Watcher, c))
+        {
+            return;
+        }
+
+        t.Watcher = null;
+        var comps = c.Object.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { StaticBody: not null } other)
+            {
+                t.Watcher = other;
+                return;
+            }
+        }
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty)
+        {
+            return;
+        }
+
+        c.Dirty = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void QueueForces(RigidBody rb)
+    {
+        if (rb.ForcesQueued)
+        {
+            return;
+        }
+
+        rb.ForcesQueued = true;
+        forceQueue.Add(rb);
+    }
+
+    /// <summary>A collider switched off while inside triggers leaves them at the next step.</summary>
+    private void ForgetInTriggers(Collider c)
+    {
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var tv = triggers[i];
+            if (tv.Previous.Remove(c))
+            {
+                tv.PendingExit.Add(c);
+            }
+        }
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index < 0 || index > last)
+        {
+            return;
+        }
+
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+
+    // ---- entering the world in bulk ----
+
+    /// <summary>Enters every body and collider that came alive since the last flush.</summary>
+    internal void Flush()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (pendingBodies.Count > 0)
+        {
+            enteringBodies = true;
+            try
+            {
+                for (int i = 0; i < pendingBodies.Count; i++)
+                {
+                    var rb = pendingBodies[i];
+                    if (rb.Registered && rb.Body is null)
+                    {
+                        CreateBody(rb);
+                    }
+                }
+            }
+            finally
+            {
+                enteringBodies = false;
+            }
+
+            pendingBodies.Clear();
+        }
+
+        if (pendingColliders.Count > 0)
+        {
+            for (int i = 0; i < pendingColliders.Count; i++)
+            {
+                var c = pendingColliders[i];
+                if (c.Registered && !c.InWorld && c.Trigger is null)
+                {
+                    Enter(c);
+                }
+            }
+
+            pendingColliders.Clear();
+        }
+    }
+
+    private void CreateBody(RigidBody rb)
+    {
+        var t = rb.Transform;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
+        body.MotionType = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.Damping = (LinearDamping, AngularDamping);
+        body.Position = Conv.ToJ(t.Position);
+        var rotation = t.Rotation;
+        if (!rotation.IsIdentity)
+        {
+            body.Orientation = Conv.ToJ(rotation);
+        }
+
+        ApplyAllowedMotion(body, rb.Constraints);
+        if (!rb.MovesFreely)
+        {
+            // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
+            // enters as inactive and the next step neither updates it nor puts it to sleep.
+            world.ForceSleepIsland(body.Island);
+        }
+
+        rb.Body = body;
+        rb.BodyIndex = bodies.Count;
+        bodies.Add(rb);
+
+        var comps = rb.Object.ComponentList;
+        var scale = t.LossyScale;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { Registered: true, IsTrigger: false } c)
+            {
+                if (c.InWorld)
+                {
+                    // It was static until this body came alive.
+                    Unregister(c);
+                    c.Registered = true;
+                }
+
+                Attach(c, rb, scale, false);
+            }
+        }
+
+        if (rb.MovesFreely)
+        {
+            // A kinematic body's mass matters only once it turns dynamic, which sets it then.
+            SetMass(rb);
+            body.Velocity = Conv.ToJ(MaskLinear(rb, rb.StoredVelocity));
+            body.AngularVelocity = Conv.ToJ(MaskAngular(rb, rb.StoredAngularVelocity));
+        }
+
+        // Every moving body reports its first touches; whether anyone listens is decided when they are handed out,
+        // so a handler added after the body entered the world still hears them. (Static and kinematic bodies
+        // only ever touch moving ones, which report for them.)
+        body.BeginCollide += beginCollide;
+
+        rb.SyncedVersion = t.Version;
+        t.Watcher = rb;
+    }
+
+    private void Enter(Collider c)
+    {
+        c.Dirty = false;
+        if (c.IsTrigger)
+        {
+            var tv = new TriggerVolume(c) { Index = triggers.Count };
+            c.Trigger = tv;
+            triggers.Add(tv);
+            return;
+        }
+
+        var rb = c.Object.GetComponent<RigidBody>();
+        var t = c.Transform;
+        if (rb is { Registered: true, Body: not null })
+        {
+            Attach(c, rb, t.LossyScale, true);
+            return;
+        }
+
+        if (rb is null && c.Object.GetComponentInParent<RigidBody>() is { } parentBody)
+        {
+            host.Log.Warning("Collider on " + c.Object.Name + " lies under rigid body " + parentBody.Object.Name + " but only moves with a body on its own object; it is static");
+        }
+
+        var body = world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        body.Position = Conv.ToJ(t.Position);
+        body.Orientation = Conv.ToJ(t.Rotation);
+        var scale = t.LossyScale;
+        var shape = c.CreateShape(scale);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        c.SizedScale = scale;
+        c.StaticBody = body;
+        c.InWorld = true;
+        c.StaticIndex = statics.Count;
+        c.SyncedVersion = t.Version;
+        statics.Add(c);
+        t.Watcher ??= c;
+    }
+
+    private static void Attach(Collider c, RigidBody rb, Vector3 scale, bool updateMass)
+    {
+        var shape = c.CreateShape(scale);
+        rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        c.SizedScale = scale;
+        c.Body = rb;
+        c.InWorld = true;
+        c.Dirty = false;
+        rb.Colliders.Add(c);
+        if (updateMass)
+        {
+            SetMass(rb);
+        }
+    }
+
+    private static void SetMass(RigidBody rb)
+    {
+        var body = rb.Body!;
+        if (body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(rb.Mass);
+        }
+        else
+        {
+            // Without a shape the body still needs a finite inertia: that of a unit-diameter ball.
+            float i = 0.1f * rb.Mass;
+            var inertia = new JSymmetricMatrix(i, 0f, 0f, i, 0f, i);
+            body.SetMassInertia(inertia, rb.Mass);
+        }
+    }
+
+    internal static bool HasHandler<T>(SceneObject obj) where T : class
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is T)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
