@@ -18,6 +18,7 @@ internal sealed class RenderBenchBare : IDisposable
     private readonly RenderBenchLayout layout;
     private readonly bool shadows;
     private readonly List<Raylib_cs.Mesh> chunks = [];
+    private readonly List<bool> casts = [];
     private readonly Raylib_cs.Mesh cube;
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
@@ -72,9 +73,12 @@ internal sealed class RenderBenchBare : IDisposable
             lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             Rlgl.SetCullFace(0);
             depth.SetTexture(white);
-            foreach (var m in chunks)
+            for (int i = 0; i < chunks.Count; i++)
             {
-                Rl.DrawMesh(m, depth.Material, Matrix4x4.Identity);
+                if (casts[i])
+                {
+                    Rl.DrawMesh(chunks[i], depth.Material, Matrix4x4.Identity);
+                }
             }
 
             Rl.DrawMeshInstanced(cube, depthInstanced.Material, loose, loose.Length);
@@ -84,8 +88,14 @@ internal sealed class RenderBenchBare : IDisposable
             Rl.EndTextureMode();
         }
 
-        Rl.ClearBackground(new Color(205, 226, 245, 255));
-        Rl.DrawRectangleGradientV(0, 0, 1280, 300, new Color(92, 148, 222, 255), new Color(205, 226, 245, 255));
+        // The same amount of sky as the renderer draws for this view, in one gradient.
+        Rl.ClearBackground(new Color(150, 163, 182, 255));
+        var camFwd = Vector3.Transform(Vector3.UnitZ, camRot);
+        int skyRows = (int)WorldRenderer.SkyRows(MathF.Asin(camFwd.Y), MathF.Tan(MathF.PI / 6f), 720);
+        if (skyRows > 0)
+        {
+            Rl.DrawRectangleGradientV(0, 0, 1280, skyRows, new Color(92, 148, 222, 255), new Color(150, 163, 182, 255));
+        }
         Rlgl.SetClipPlanes(0.3, 500);
         var fwd = Vector3.Transform(Vector3.UnitZ, camRot);
         Rl.BeginMode3D(new Camera3D(RenderSpace.Point(camPos), RenderSpace.Point(camPos + fwd), RenderSpace.Point(Vector3.Transform(Vector3.UnitY, camRot)), 60f, CameraProjection.Perspective));
@@ -208,6 +218,7 @@ internal sealed class RenderBenchBare : IDisposable
 
                 Rl.UploadMesh(ref m, false);
                 chunks.Add(m);
+                casts.Add(cubes[0].Cull);
             }
         }
     }

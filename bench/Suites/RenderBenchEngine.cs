@@ -72,6 +72,8 @@ internal sealed class RenderBenchEngine : IDisposable
         g.Mesh = Mesh.Cube;
         g.Material = new Material("Ground", new Color(126, 170, 96));
         g.Resting = true;
+        // The ground only receives: nothing stands below it to shade.
+        g.CastShadows = false;
 
         var materials = RenderBenchLayout.Palette.Select((c, i) => new Material("M" + i, c)).ToArray();
         var parent = h.CreateObject("Cubes").Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Physics;
+using Quorvale.Engine.Rendering;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.Scenes;
 
@@ -150,6 +151,28 @@ public sealed class CubeTests
         w.T.Frames(51, 0.02f);
 
         Assert.False(cube.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void SettledCubeStaysOutOfTheMergedMeshesWhileItShrinks()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        var look = cube.GetComponent<MeshRenderer>()!;
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        Assert.False(look.Resting);
+        w.T.Frames(150, 0.02f);
+        Assert.True(look.Resting, "a settled cube is baked again");
+
+        cube.destructionDelay = 0.1f;
+        cube.destructionSpeed = 0.0001f;
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+        // Past the delay and at least one more ground check that finds the cube at rest.
+        w.T.Frames(60, 0.02f);
+
+        Assert.True(cube.Object.Transform.LocalScale.X < 1f);
+        Assert.False(look.Resting);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Horizontal bands of the sky gradient; enough that the bend at the horizon does not show.</summary>
     private const int SkyBands = 8;
 
+    /// <summary>Radians below the horizon over which the sky fades into its ground colour.</summary>
+    private const float SkyGroundFade = 0.25f;
+
     private readonly Log log;
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
@@ -238,16 +241,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float half = camera.FieldOfView * MathF.PI / 360f;
         float tanHalf = MathF.Tan(half);
         Rl.ClearBackground(ToRl(camera.SkyGroundColor));
-        int bands = SkyBands;
-        for (int i = 0; i < bands; i++)
+        // Below the fade the clear colour is the sky already; only the rows above it are drawn, which
+        // is little or nothing when the camera looks down on a level.
+        float rows = SkyRows(pitch, tanHalf, height);
+        if (rows <= 0f)
+        {
+            return;
+        }
+
+        for (int i = 0; i < SkyBands; i++)
         {
             // Rows from the top of the screen down, each band one blend between its edge colours.
-            float y0 = height * (float)i / bands;
-            float y1 = height * (float)(i + 1) / bands;
+            float y0 = rows * i / SkyBands;
+            float y1 = rows * (i + 1) / SkyBands;
             var c0 = SkyAt(camera, pitch, tanHalf, y0, height);
             var c1 = SkyAt(camera, pitch, tanHalf, y1, height);
             Rl.DrawRectangleGradientV(0, (int)y0, width, (int)MathF.Ceiling(y1) - (int)y0, ToRl(c0), ToRl(c1));
         }
+    }
+
+    /// <summary>How many rows from the top show sky above the point where it has faded into the ground colour.</summary>
+    internal static float SkyRows(float pitch, float tanHalf, int height)
+    {
+        float ndcY = MathF.Tan(Math.Clamp(-SkyGroundFade - pitch, -1.5f, 1.5f)) / tanHalf;
+        return Math.Clamp((1f - ndcY) * 0.5f * height, 0f, height);
     }
 
     /// <summary>Sky colour seen at a screen row (0 at the top) for a camera pitched by the given angle.</summary>
@@ -260,7 +277,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyTopColor, MathF.Sin(Math.Min(elevation, MathF.PI / 2f)));
         }
 
-        return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyGroundColor, Math.Min(-elevation * 4f, 1f));
+        return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyGroundColor, Math.Min(-elevation / SkyGroundFade, 1f));
     }
 
     /// <summary>

@@ -28,6 +28,8 @@ public sealed class Cube : Component
     public Collider? col;
     public bool active;
 
+    protected override void OnEnable() => shrinking = false;
+
     protected override void OnDisable()
     {
         // The handle is kept: the pool reuses cubes without resetting them.
@@ -43,6 +45,7 @@ public sealed class Cube : Component
     private static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
 
     private MeshRenderer? meshRenderer;
+    private bool shrinking;
 
     protected override void OnCreate()
     {
@@ -57,7 +60,8 @@ public sealed class Cube : Component
     /// </summary>
     public void SetResting(bool resting)
     {
-        if (meshRenderer is not null)
+        // A shrinking cube changes every frame: it stays out of the merged meshes even when it lies still.
+        if (meshRenderer is not null && !(resting && shrinking))
         {
             meshRenderer.Resting = resting;
         }
@@ -94,6 +98,7 @@ public sealed class Cube : Component
     {
         yield return Wait.Seconds(destructionDelay);
         float speed = destructionSpeed * (0.5f + 4.5f * Random.Shared.NextSingle());
+        shrinking = true;
         SetResting(false);
         while (true)
         {

@@ -41,6 +41,8 @@ public static class DemoScene
         groundLook.Mesh = Mesh.Cube;
         groundLook.Material = new Material("DemoGround", new Color(126, 170, 96));
         groundLook.Resting = true;
+        // Nothing stands below the ground for it to shade; leaving it out of the shadow map saves a full fill.
+        groundLook.CastShadows = false;
 
         BuildCity(host);
         BuildBall(host);
