@@ -12,7 +12,8 @@ namespace Quorvale.Bench.Suites;
 /// with a dynamic ball rolling down its streets carrying the game's two fields (radii 1.5 and 2.5): first with
 /// nothing released, then right after the outer field has released about 300 cubes that tumble. The same world
 /// is built on the bare physics library in the same run and replays the layer run's field ops, so the ratio of
-/// medians is the layer's overhead. Also reports how long entering 20,000 cube bodies takes.
+/// medians is the layer's overhead. Also reports how long entering 20,000 cube bodies takes, and what the
+/// step allocates. <c>--single-thread</c> steps both worlds on one thread.
 /// </summary>
 internal sealed class PhysicsSuite : IBenchSuite
 {
@@ -27,7 +28,6 @@ internal sealed class PhysicsSuite : IBenchSuite
 
     private static readonly int[] Counts = [1000, 5000, 20000];
 
-    private static readonly bool Threads = Environment.GetEnvironmentVariable("QV_THREADS") != "0";
 
     public string Name => "physics";
 
@@ -44,13 +44,14 @@ internal sealed class PhysicsSuite : IBenchSuite
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(log);
         int timed = args.Quick ? 100 : 400;
+        bool threads = !args.Extra.Contains("--single-thread");
         var rows = new JsonArray();
         var result = new JsonObject();
         // A throwaway pass so the timed ones run compiled code, not the first tier of the JIT.
         var warm = PhysicsCity.Build(Counts[0]);
         for (int i = 0; i < (args.Quick ? 1 : 3); i++)
         {
-            RunBare(warm, RunLayer(warm, timed, TextWriter.Null));
+            RunBare(warm, threads, RunLayer(warm, timed, threads, TextWriter.Null));
         }
 
         // Each city is run a few times, layer then bare, and the samples pooled, so both see the same spread of machine noise.
@@ -66,8 +67,8 @@ internal sealed class PhysicsSuite : IBenchSuite
             double bytesPerStep = 0;
             for (int r = 0; r < runs; r++)
             {
-                var layer = RunLayer(city, timed, log);
-                var bare = RunBare(city, layer);
+                var layer = RunLayer(city, timed, threads, log);
+                var bare = RunBare(city, threads, layer);
                 rolling.AddRange(layer.Rolling);
                 tumbling.AddRange(layer.Tumbling);
                 bareRolling.AddRange(bare.Rolling);
@@ -91,6 +92,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         var createWithObjects = new List<double>();
         var flush = new List<double>();
         var gc = new List<double>();
+        var remove = new List<double>();
         var bareGc = new List<double>();
         var bareFirst = new List<double>();
         var firstSteps = new List<double>();
@@ -100,11 +102,12 @@ internal sealed class PhysicsSuite : IBenchSuite
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            var run = RunLayer(big, 0, TextWriter.Null);
+            var run = RunLayer(big, 0, threads, TextWriter.Null);
             create.Add(run.CreateMs);
             createWithObjects.Add(run.CreateWithObjectsMs);
             flush.Add(run.FlushMs);
             gc.Add(run.CreateGcMs);
+            remove.Add(run.RemoveMs);
             firstSteps.Add(run.FirstStepsMaxMs);
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -114,7 +117,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             for (int i = 0; i < 5; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                bare.Step(Dt, Threads);
+                bare.Step(Dt, threads);
                 bareFirst.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         }
@@ -126,15 +129,17 @@ internal sealed class PhysicsSuite : IBenchSuite
         result["bareCreateMs"] = Stats.Round(Stats.Median(bareCreate), 2);
         result["bareFirstStepsMaxMs"] = Stats.Round(bareFirst.Max(), 3);
         result["createGcPauseMs"] = Stats.Round(Stats.Median(gc), 2);
+        result["removeMs"] = Stats.Round(Stats.Median(remove), 2);
         result["bareCreateGcPauseMs"] = Stats.Round(Stats.Median(bareGc), 2);
         log.WriteLine("physics: creating " + big.Cubes.Count + " cube bodies " + Stats.Round(Stats.Median(create), 1) + " ms (entering the world "
             + Stats.Round(Stats.Median(flush), 1) + " ms; with their objects " + Stats.Round(Stats.Median(createWithObjects), 1) + " ms), bare "
             + Stats.Round(Stats.Median(bareCreate), 1) + " ms; slowest of the first 5 steps after it " + Stats.Round(firstSteps.Max(), 2) + " ms, bare "
-            + Stats.Round(bareFirst.Max(), 2) + " ms; GC pauses while creating " + Stats.Round(Stats.Median(gc), 1) + " ms, bare " + Stats.Round(Stats.Median(bareGc), 1) + " ms");
+            + Stats.Round(bareFirst.Max(), 2) + " ms; GC pauses while creating " + Stats.Round(Stats.Median(gc), 1) + " ms, bare " + Stats.Round(Stats.Median(bareGc), 1)
+            + " ms; destroying the cubes again " + Stats.Round(Stats.Median(remove), 1) + " ms");
 
         result["rows"] = rows;
         result["substeps"] = 2;
-        result["multithreaded"] = true;
+        result["multithreaded"] = threads;
         result["processors"] = Environment.ProcessorCount;
         return result;
     }
@@ -158,7 +163,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             + Stats.Round(p99, 3) + " ms; bare median " + Stats.Round(bareMedian, 3) + " ms; ratio " + Stats.Round(ratio, 2));
     }
 
-    private static LayerRun RunLayer(PhysicsCity city, int timed, TextWriter log)
+    private static LayerRun RunLayer(PhysicsCity city, int timed, bool threads, TextWriter log)
     {
         var home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -170,7 +175,7 @@ internal sealed class PhysicsSuite : IBenchSuite
                 LogToConsole = false,
                 LogToFile = false,
             });
-            host.Physics.Multithreaded = Threads;
+            host.Physics.Multithreaded = threads;
             var run = new LayerRun();
             var recorder = new PhysicsBenchRecorder();
 
@@ -257,6 +262,10 @@ internal sealed class PhysicsSuite : IBenchSuite
             run.FirstStepsMaxMs = first.Max();
             if (timed == 0)
             {
+                // Taking the city down again, as a scene switch does.
+                long removeStarted = Stopwatch.GetTimestamp();
+                host.DestroyImmediate(parent);
+                run.RemoveMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
                 return run;
             }
 
@@ -327,7 +336,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         }
     }
 
-    private static BareRun RunBare(PhysicsCity city, LayerRun layer)
+    private static BareRun RunBare(PhysicsCity city, bool threads, LayerRun layer)
     {
         using var bare = PhysicsBareWorld.Build(city);
         var run = new BareRun { CreateMs = bare.CreateMs };
@@ -349,7 +358,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             }
 
             long t0 = Stopwatch.GetTimestamp();
-            bare.Step(Dt, Threads);
+            bare.Step(Dt, threads);
             bare.TestFields();
             while (op < ops.Count && ops[op].Step == step && !IsBallOp(ops[op].Kind))
             {
@@ -383,6 +392,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         public double FlushMs { get; set; }
 
         public double CreateGcMs { get; set; }
+
+        public double RemoveMs { get; set; }
 
         public double FirstStepsMaxMs { get; set; }
 

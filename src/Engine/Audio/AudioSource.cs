@@ -42,6 +42,12 @@ public sealed class AudioSource : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
+            if (voice == 0 && oneShots.Count == 0)
+            {
+                // Nothing sounding (the source may not even be on an object yet).
+                return;
+            }
+
             var backend = Host.Audio.Backend;
             if (voice != 0)
             {

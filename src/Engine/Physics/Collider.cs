@@ -47,8 +47,22 @@ public abstract class Collider : Component, ITransformWatcher
         }
     }
 
-    /// <summary>The rigid body this collider moves with (on its object or an ancestor), or null when static.</summary>
-    public RigidBody? AttachedRigidBody => InWorld ? Body : Object.GetComponentInParent<RigidBody>();
+    /// <summary>
+    /// The rigid body this collider moves with, or null when it is static: for a solid collider the body on its own
+    /// object, for a trigger the nearest body on it or above it (a trigger follows its object wherever that goes).
+    /// </summary>
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            if (InWorld)
+            {
+                return Body;
+            }
+
+            return IsTrigger ? Object.GetComponentInParent<RigidBody>() : Object.GetComponent<RigidBody>();
+        }
+    }
 
     // ---- bookkeeping of the physics world ----
 

@@ -115,9 +115,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal Vector3 MaskLinear(RigidBody rb, Vector3 v)
+    internal static Vector3 MaskLinear(RigidBody rb, Vector3 v)
     {
-        _ = this;
         var c = rb.Constraints;
         if ((c & RigidBodyConstraints.FreezePosition) == 0)
         {
@@ -130,9 +129,8 @@ public sealed partial class PhysicsWorld
             (c & RigidBodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
     }
 
-    internal Vector3 MaskAngular(RigidBody rb, Vector3 w)
+    internal static Vector3 MaskAngular(RigidBody rb, Vector3 w)
     {
-        _ = this;
         var c = rb.Constraints;
         if ((c & RigidBodyConstraints.FreezeRotation) == 0)
         {

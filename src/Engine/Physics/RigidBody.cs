@@ -144,7 +144,7 @@ public sealed class RigidBody : Component, ITransformWatcher
             velocity = value;
             if (Body is not null && MovesFreely)
             {
-                Body.Velocity = Conv.ToJ(World!.MaskLinear(this, value));
+                Body.Velocity = Conv.ToJ(PhysicsWorld.MaskLinear(this, value));
                 if (value != Vector3.Zero)
                 {
                     Body.SetActivationState(true);
@@ -171,7 +171,7 @@ public sealed class RigidBody : Component, ITransformWatcher
             angularVelocity = value;
             if (Body is not null && MovesFreely)
             {
-                Body.AngularVelocity = Conv.ToJ(World!.MaskAngular(this, value));
+                Body.AngularVelocity = Conv.ToJ(PhysicsWorld.MaskAngular(this, value));
                 if (value != Vector3.Zero)
                 {
                     Body.SetActivationState(true);

@@ -167,6 +167,16 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void ASourceCanBeSetUpBeforeItIsAttached()
+    {
+        using var t = new TestHost();
+        var clip = Clip("song", 1f);
+        var source = t.Host.CreateObject("Speaker").AddComponent(new AudioSource { Clip = clip, Volume = 0.25f, Loop = true, Time = 0f, PlayOnEnable = true });
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, source.Volume);
+    }
+
+    [Fact]
     public void SwitchingDeviceCarriesThePlayingClipOver()
     {
         var (t, source, backend) = Setup();

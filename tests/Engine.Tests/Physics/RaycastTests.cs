@@ -75,6 +75,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void StaticColliderMovedOrResizedByHandIsFoundWhereItIsNow()
+    {
+        using var h = new PhysicsHost();
+        var wall = h.Box("Wall", new Vector3(0f, 0f, 5f));
+        h.Step();
+        wall.Transform.Position = new Vector3(0f, 0f, 8f);
+        wall.Transform.LocalScale = new Vector3(2f);
+        h.Step();
+
+        Assert.True(h.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(wall, hit.Object);
+        Assert.Equal(7f, hit.Distance, 3);
+        Assert.Null(hit.RigidBody);
+    }
+
+    [Fact]
     public void RayCastRightAfterPlacingSeesTheNewCube()
     {
         using var h = new PhysicsHost();
