@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
 using Quorvale.Engine.Physics;
+using Quorvale.Game.Core;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.Scenes;
 
@@ -37,6 +38,25 @@ public sealed class PlayerControllerTests
         using var rig = new BallRig(size: 2f, model: plain);
         var model = FindChild(rig.Player, "Cart(Clone)");
         Assert.Equal(new Vector3(0f, -2f, 0f), model.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void SelectedBallOutsideTheCatalogueFallsBackToTheFirstBall()
+    {
+        using var t = new TestHost();
+        var lines = new List<string>();
+        t.Host.Log.LineWritten += (_, line) => lines.Add(line);
+        HubBuilder.Build(t.Host);
+        var gm = GameManager.gm!;
+        gm.balls = [new BallInfo { ballName = "First", ballSize = 1.5f }];
+        gm.selectedBall = 4;
+        var player = PlayerBuilder.Build(t.Host);
+        t.Frames(1);
+
+        var pc = player.GetComponent<PlayerController>()!;
+        Assert.Same(gm.balls[0], pc.currentBall);
+        Assert.Equal(1.5f, player.Transform.Position.Y, 3);
+        Assert.Contains(lines, l => l.Contains("Selected ball 4", StringComparison.Ordinal));
     }
 
     [Theory]

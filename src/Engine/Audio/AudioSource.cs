@@ -18,6 +18,7 @@ public sealed class AudioSource : Component
     private bool paused;
     private float time;
     private int voice;
+    private bool playWhenLive;
 
     public AudioClip? Clip
     {
@@ -102,6 +103,13 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip: from <see cref="Time"/> when stopped, from the start when already playing or paused.</summary>
     public void Play()
     {
+        if (!IsActiveAndEnabled && Enabled && Object.ActiveInHierarchy && !Object.Scene.IsLoaded)
+        {
+            // Asked while its scene is still being built: it starts with the scene.
+            playWhenLive = true;
+            return;
+        }
+
         if (!CanSound("Play"))
         {
             return;
@@ -172,6 +180,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the clip and the one-shots and rewinds to 0.</summary>
     public void Stop()
     {
+        playWhenLive = false;
         StopMain();
         var backend = Host.Audio.Backend;
         for (int i = 0; i < oneShots.Count; i++)
@@ -211,7 +220,9 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (PlayOnEnable && clip is not null)
+        bool play = (PlayOnEnable || playWhenLive) && clip is not null;
+        playWhenLive = false;
+        if (play)
         {
             Play();
         }

@@ -20,6 +20,11 @@ public sealed class Cube : Component
     public const string FreshTag = "Cube";
     public const string DetectedTag = "CubeDetected";
 
+    /// <summary>Slowest speed at which a released cube counts as come to rest.</summary>
+    public const float RestSpeed = 0.001f;
+
+    private static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
+
     public RigidBody? rb;
     public float destructionSpeed = 0.1f;
     public float destructionDelay = 1f;
@@ -27,6 +32,16 @@ public sealed class Cube : Component
     public Routine? groundCheck;
     public Collider? col;
     public bool active;
+
+    private MeshRenderer? meshRenderer;
+    private bool shrinking;
+
+    protected override void OnCreate()
+    {
+        rb = GetComponent<RigidBody>();
+        col = GetComponent<Collider>();
+        meshRenderer = GetComponent<MeshRenderer>();
+    }
 
     protected override void OnEnable() => shrinking = false;
 
@@ -37,21 +52,6 @@ public sealed class Cube : Component
         {
             StopRoutine(groundCheck);
         }
-    }
-
-    /// <summary>Slowest speed at which a released cube counts as come to rest.</summary>
-    public const float RestSpeed = 0.001f;
-
-    private static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
-
-    private MeshRenderer? meshRenderer;
-    private bool shrinking;
-
-    protected override void OnCreate()
-    {
-        rb = GetComponent<RigidBody>();
-        col = GetComponent<Collider>();
-        meshRenderer = GetComponent<MeshRenderer>();
     }
 
     /// <summary>

@@ -58,13 +58,22 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
         gravitationalFieldCol = Transform.Find(PlayerBuilder.GravitationalFieldName)?.Object.GetComponent<SphereCollider>();
 
         var gm = GameManager.gm;
-        if (gm?.balls is { Length: > 0 } balls && (uint)gm.selectedBall < (uint)balls.Length)
+        if (gm?.balls is { Length: > 0 } balls)
         {
-            currentBall = balls[gm.selectedBall];
+            if ((uint)gm.selectedBall < (uint)balls.Length)
+            {
+                currentBall = balls[gm.selectedBall];
+            }
+            else
+            {
+                // A choice stored with a longer catalogue must not leave the player without a ball.
+                Host.Log.Warning("Selected ball " + gm.selectedBall + " is not in the ball catalogue; playing " + balls[0].ballName);
+                currentBall = balls[0];
+            }
         }
         else
         {
-            Host.Log.Warning("No ball to spawn: the ball catalogue has no entry " + (gm?.selectedBall ?? 0));
+            Host.Log.Warning("No ball to spawn: the ball catalogue is empty");
         }
 
         SpawnPlayer();

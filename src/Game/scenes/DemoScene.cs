@@ -47,6 +47,27 @@ public static class DemoScene
         BuildCity(host);
         BuildBall(host);
         BuildLooseRing(host);
+        BuildSound(host);
+    }
+
+    /// <summary>A soft looping chord, so the demo proves the sound path as well as the picture.</summary>
+    private static void BuildSound(GameHost host)
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / rate;
+            // Whole cycles of each note in the two seconds, so the loop joins without a click.
+            samples[i] = 0.25f * (MathF.Sin(MathF.Tau * 220f * t) + (0.6f * MathF.Sin(MathF.Tau * 277f * t)) + (0.4f * MathF.Sin(MathF.Tau * 330f * t))) / 2f;
+        }
+
+        var speaker = host.CreateObject("Demo Sound");
+        var source = speaker.AddComponent<Quorvale.Engine.Audio.AudioSource>();
+        source.Clip = Quorvale.Engine.Audio.AudioClip.FromSamples("DemoChord", samples, 1, rate);
+        source.Volume = 0.3f;
+        source.Loop = true;
+        source.Play();
     }
 
     /// <summary>Hollow buildings with window gaps, laid out on a grid until exactly <see cref="CubeCount"/> cubes stand.</summary>

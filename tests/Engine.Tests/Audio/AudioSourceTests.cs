@@ -177,6 +177,22 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void PlayAskedWhileTheSceneIsBuiltStartsWithTheScene()
+    {
+        AudioSource? source = null;
+        using var t = new TestHost(new Scenes.SceneDefinition("Loud", h =>
+        {
+            source = h.CreateObject("Speaker").AddComponent<AudioSource>();
+            source.Clip = Clip("song", 5f);
+            source.Play();
+        }));
+        Assert.NotNull(source);
+        Assert.True(source.IsPlaying);
+        t.Frames(1, 0.25f);
+        Assert.Equal(0.25f, source.Time, 4);
+    }
+
+    [Fact]
     public void SwitchingDeviceCarriesThePlayingClipOver()
     {
         var (t, source, backend) = Setup();
