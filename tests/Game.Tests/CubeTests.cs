@@ -176,6 +176,27 @@ public sealed class CubeTests
     }
 
     [Fact]
+    public void CubePlacedAgainFromThePoolIsBakedAgain()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+        w.T.Frames(80, 0.02f);
+        Assert.False(cube.Object.ActiveSelf);
+
+        // The pool hands out the returned cube last, after the nine never used.
+        SceneObject? again = null;
+        for (int i = 0; i < 10; i++)
+        {
+            again = w.Level.PoolSpawn(null, new Vector3(i, 0.5f, 3f), Quaternion.Identity, w.Level.cubesParent, "red", Cube.RestingName);
+        }
+
+        Assert.Same(cube.Object, again);
+        Assert.True(cube.GetComponent<MeshRenderer>()!.Resting);
+    }
+
+    [Fact]
     public void CubeTouchedTwiceGoesBackToThePoolOnce()
     {
         using var w = new CubeWorld();

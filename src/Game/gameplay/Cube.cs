@@ -43,7 +43,15 @@ public sealed class Cube : Component
         meshRenderer = GetComponent<MeshRenderer>();
     }
 
-    protected override void OnEnable() => shrinking = false;
+    protected override void OnEnable()
+    {
+        shrinking = false;
+        // Placed again from the pool: a fixed cube belongs in the merged meshes whatever it went through before.
+        if (rb is { IsKinematic: true })
+        {
+            SetResting(true);
+        }
+    }
 
     protected override void OnDisable()
     {

@@ -89,6 +89,29 @@ public class TriggerTests
     }
 
     [Fact]
+    public void HandlersMayDestroyAndReleaseWhatTheyHearDuringTheStep()
+    {
+        using var h = new PhysicsHost();
+        h.Ground();
+        var field = h.Sphere("Field", new Vector3(0f, 1f, 0f), 2f, trigger: true);
+        var handler = field.AddComponent<ReentrantHandler>();
+        var doomed = h.Box("Doomed", new Vector3(1f, 0.5f, 0f), new RigidBody { IsKinematic = true });
+        var released = h.Box("Released", new Vector3(-1f, 1.5f, 0f), new RigidBody { IsKinematic = true, UseGravity = false });
+        var ball = h.Sphere("Ball", new Vector3(0f, 3f, 5f), 0.5f, new RigidBody());
+        ball.AddComponent<ReentrantHandler>();
+
+        h.Step(60);
+
+        // The destroyed cube left the field once; the released one fell onto the ground; the ball destroyed the
+        // ground it landed on (which left the field too), then fell on.
+        Assert.False(doomed.IsAlive);
+        Assert.Equal(["Doomed", "Ground"], handler.Exits);
+        Assert.False(released.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(released.Transform.Position.Y < 1.4f);
+        Assert.True(ball.Transform.Position.Y < 0f);
+    }
+
+    [Fact]
     public void BothObjectsHearTheOverlapAndEachGetsTheOtherCollider()
     {
         using var h = new PhysicsHost();
