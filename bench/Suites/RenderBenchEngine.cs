@@ -16,12 +16,15 @@ internal sealed class RenderBenchEngine : IDisposable
     private readonly GameHost host;
     private readonly WorldRenderer renderer;
     private readonly DesktopFrameDrawer drawer;
+    private readonly List<MeshRenderer> resting = [];
+    private readonly Queue<MeshRenderer> released = new();
+    private int cursor;
 
     public RenderBenchEngine(RenderBenchLayout layout, bool shadows)
     {
         home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
         host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = home, LogToConsole = false, LogToFile = false });
-        host.Scenes.Register(new SceneDefinition("RenderBench", h => Build(h, layout)));
+        host.Scenes.Register(new SceneDefinition("RenderBench", h => Build(h, layout, resting)));
         host.Scenes.LoadNow("RenderBench");
         host.Rendering.Quality.Shadows = shadows ? ShadowQuality.HardOnly : ShadowQuality.Disabled;
         renderer = new WorldRenderer(host.Log);
@@ -31,10 +34,31 @@ internal sealed class RenderBenchEngine : IDisposable
 
     public RenderStats Stats => host.Rendering.Stats;
 
+    /// <summary>Cubes released (and as many refrozen) before each frame, as the ball's fields do in play.</summary>
+    public int ReleasePerFrame { get; set; }
+
     /// <summary>Runs and shows one frame; returns its wall time in milliseconds.</summary>
     public double Frame()
     {
         long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < ReleasePerFrame && resting.Count > 0; i++)
+        {
+            // Spread over the town, so a different chunk is touched each time.
+            cursor = (cursor + 977) % resting.Count;
+            var r = resting[cursor];
+            if (!r.Resting)
+            {
+                continue;
+            }
+
+            r.Resting = false;
+            released.Enqueue(r);
+            if (released.Count > 100)
+            {
+                released.Dequeue().Resting = true;
+            }
+        }
+
         host.Frame(1f / 60f);
         drawer.EndFrame();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -54,7 +78,7 @@ internal sealed class RenderBenchEngine : IDisposable
         }
     }
 
-    private static void Build(GameHost h, RenderBenchLayout layout)
+    private static void Build(GameHost h, RenderBenchLayout layout, List<MeshRenderer> resting)
     {
         var (camPos, camRot) = layout.CameraPose();
         var cam = h.CreateObject("Main Camera");
@@ -85,6 +109,7 @@ internal sealed class RenderBenchEngine : IDisposable
             r.Mesh = Mesh.Cube;
             r.Material = materials[color];
             r.Resting = true;
+            resting.Add(r);
         }
 
         var loose = new Material("Loose", new Color(255, 210, 60));

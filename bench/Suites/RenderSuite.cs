@@ -15,6 +15,7 @@ internal sealed class RenderSuite : IBenchSuite
     private const int Height = 720;
     private const int Loose = 300;
     private const double BudgetMs = 16.7;
+    private const int ReleasePerFrame = 10;
 
     public string Name => "render";
 
@@ -42,6 +43,7 @@ internal sealed class RenderSuite : IBenchSuite
 
         Rl.SetTargetFPS(0);
         var rows = new JsonArray();
+        JsonObject? releaseRow = null;
         string gl = Rlgl.GetVersion().ToString();
         try
         {
@@ -50,7 +52,13 @@ internal sealed class RenderSuite : IBenchSuite
                 var layout = RenderBenchLayout.Create(cubes, Loose);
                 foreach (bool shadows in new[] { false, true })
                 {
-                    rows.Add(RunCase(layout, cubes, shadows, warmup, rounds, block, log));
+                    rows.Add(RunCase(layout, cubes, shadows, 0, warmup, rounds, block, log));
+                }
+
+                if (cubes == 20000)
+                {
+                    // Play: cubes come loose and settle every frame, so chunks rebuild all the time.
+                    releaseRow = RunCase(layout, cubes, true, ReleasePerFrame, warmup, rounds, block, log);
                 }
             }
         }
@@ -60,6 +68,11 @@ internal sealed class RenderSuite : IBenchSuite
         }
 
         var budgetRow = rows.OfType<JsonObject>().Last();
+        if (releaseRow is not null)
+        {
+            rows.Add(releaseRow);
+        }
+
         double budgetMedian = (double)budgetRow["frameMedianMs"]!;
         return new JsonObject
         {
@@ -88,9 +101,9 @@ internal sealed class RenderSuite : IBenchSuite
         }
     }
 
-    private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, int warmup, int rounds, int block, TextWriter log)
+    private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, int release, int warmup, int rounds, int block, TextWriter log)
     {
-        using var engine = new RenderBenchEngine(layout, shadows);
+        using var engine = new RenderBenchEngine(layout, shadows) { ReleasePerFrame = release };
         using var bare = new RenderBenchBare(layout, shadows);
         var engineMs = new List<double>();
         var bareMs = new List<double>();
@@ -124,12 +137,21 @@ internal sealed class RenderSuite : IBenchSuite
         double median = Stats.Median(engineMs);
         double bareMedian = Stats.Median(bareMs);
         var s = engine.Stats;
-        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame, {s.ChunksDrawn} chunks");
+        int rebuilt = 0;
+        if (release > 0)
+        {
+            engine.Frame();
+            rebuilt = engine.Stats.ChunksRebuilt;
+        }
+
+        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")} released/frame {release,2}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame, {s.ChunksDrawn} chunks");
         return new JsonObject
         {
             ["cubes"] = cubes,
             ["loose"] = Loose,
             ["shadows"] = shadows,
+            ["releasedPerFrame"] = release,
+            ["chunksRebuiltPerFrame"] = rebuilt,
             ["frameMedianMs"] = Stats.Round(median),
             ["frameP99Ms"] = Stats.Round(Stats.Percentile(engineMs, 0.99)),
             ["bareMedianMs"] = Stats.Round(bareMedian),

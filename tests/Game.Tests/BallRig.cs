@@ -33,7 +33,7 @@ internal sealed class BallRig : IDisposable
         Pc = Player.GetComponent<PlayerController>()!;
         Rb = Player.GetComponent<RigidBody>()!;
         var cam = host.CreateObject(LevelSceneBuilder.CameraName);
-        cam.Transform.Position = new Vector3(0f, 0f, 0f) + CameraOffset;
+        cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;
         T.Frames(1);

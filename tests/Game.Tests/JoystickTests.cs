@@ -128,6 +128,30 @@ public sealed class JoystickTests
         Assert.Equal(0f, t.Host.Axes.Get("zAxis"));
     }
 
+    [Fact]
+    public void RangeFollowsTheInterfaceScaleOfASmallerWindow()
+    {
+        using var t = new TestHost();
+        t.Host.Input.ScreenSize = new Vector2(1280f, 720f);
+        var canvas = t.Host.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var knob = t.Host.CreateObject("Joystick", canvas.Transform);
+        knob.AddComponent<LayoutRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        knob.AddComponent<Image>();
+        knob.AddComponent<Joystick>();
+        t.Frames(1);
+        var centre = knob.GetComponent<LayoutRect>()!.ScreenCenter;
+
+        // 300 reference pixels up is 200 screen pixels here: past the range of 100 reference pixels.
+        t.Host.Input.SetTouch(0, centre, true);
+        t.Frames(1);
+        t.Host.Input.SetTouch(0, centre + new Vector2(0f, 200f), true);
+        t.Frames(1);
+
+        Assert.Equal(1f, t.Host.Axes.Get("zAxis"), 3);
+        Assert.Equal(100f * 1280f / 1920f, knob.Transform.Position.Y - (centre.Y), 0);
+    }
+
     private static Joystick MakeJoystick(TestHost t, AxisOption option)
     {
         var knob = t.Host.CreateObject("Joystick");

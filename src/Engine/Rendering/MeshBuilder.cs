@@ -11,6 +11,24 @@ internal static class MeshBuilder
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];
 
+    /// <summary>Corners of every face of the unit cube, four per face in <see cref="CubeFace"/> order.</summary>
+    internal static readonly Vector3[] CubeCorners = AllCorners(out CubeUvs);
+
+    /// <summary>Texture coordinates of the four corners of any face.</summary>
+    internal static readonly Vector2[] CubeUvs;
+
+    private static Vector3[] AllCorners(out Vector2[] uvs)
+    {
+        var all = new Vector3[24];
+        uvs = new Vector2[4];
+        for (int f = 0; f < 6; f++)
+        {
+            FaceCorners(f, all.AsSpan(f * 4, 4), uvs);
+        }
+
+        return all;
+    }
+
     /// <summary>The four corners of a face of the unit cube and their texture coordinates, wound inwards.</summary>
     internal static void FaceCorners(int face, Span<Vector3> corners, Span<Vector2> uvs)
     {

@@ -47,8 +47,6 @@ public sealed class RestingChunk
         var bounds = Bounds.Empty;
         int faces = 0;
         bool shadows = false;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Span<Vector2> uvs = stackalloc Vector2[4];
 
         for (int m = 0; m < members.Count; m++)
         {
@@ -57,32 +55,53 @@ public sealed class RestingChunk
             var mat = r.Material ?? fallback;
             var t = r.Transform;
             var pos = t.Position;
-            var rot = t.Rotation;
-            var scale = t.LossyScale;
-            bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
             shadows |= r.CastShadows;
 
-            if (mesh.IsCube)
+            if (mesh.IsCube && r.HasCell)
             {
-                bool aligned = RenderWorld.TryCellOf(r, out var cell);
+                // Axis-aligned and evenly scaled (the usual resting cube): no rotation to apply.
+                var cell = r.Cell;
+                float side = t.LossyScale.X;
+                var half = new Vector3(side * 0.5f);
+                bounds = bounds.Encapsulate(new Bounds(pos - half, pos + half));
+                var piece = PieceFor(mat.Texture, 24);
+                var corners = MeshBuilder.CubeCorners;
+                var uv = MeshBuilder.CubeUvs;
                 for (int f = 0; f < 6; f++)
                 {
-                    if (aligned && occupancy.ContainsKey(cell.Neighbour(f)))
+                    if (occupancy.ContainsKey(cell.Neighbour(f)))
                     {
                         continue;
                     }
 
-                    var piece = PieceFor(mat.Texture, 4);
-                    MeshBuilder.FaceCorners(f, corners, uvs);
+                    var normal = MeshBuilder.FaceNormals[f];
+                    int i0 = piece.AddVertex(pos + (corners[f * 4] * side), normal, uv[0], mat.Color);
+                    piece.AddVertex(pos + (corners[(f * 4) + 1] * side), normal, uv[1], mat.Color);
+                    piece.AddVertex(pos + (corners[(f * 4) + 2] * side), normal, uv[2], mat.Color);
+                    piece.AddVertex(pos + (corners[(f * 4) + 3] * side), normal, uv[3], mat.Color);
+                    piece.AddTriangle(i0, i0 + 1, i0 + 2);
+                    piece.AddTriangle(i0, i0 + 2, i0 + 3);
+                    faces++;
+                }
+
+                continue;
+            }
+
+            var rot = t.Rotation;
+            var scale = t.LossyScale;
+            bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
+            if (mesh.IsCube)
+            {
+                var piece = PieceFor(mat.Texture, 24);
+                var corners = MeshBuilder.CubeCorners;
+                var uv = MeshBuilder.CubeUvs;
+                for (int f = 0; f < 6; f++)
+                {
                     var normal = Vector3.Normalize(Vector3.Transform(MeshBuilder.FaceNormals[f] / scale, rot));
-                    int i0 = 0;
+                    int i0 = piece.VertexCount;
                     for (int k = 0; k < 4; k++)
                     {
-                        int i = piece.AddVertex(pos + Vector3.Transform(corners[k] * scale, rot), normal, uvs[k], mat.Color);
-                        if (k == 0)
-                        {
-                            i0 = i;
-                        }
+                        piece.AddVertex(pos + Vector3.Transform(corners[(f * 4) + k] * scale, rot), normal, uv[k], mat.Color);
                     }
 
                     piece.AddTriangle(i0, i0 + 1, i0 + 2);

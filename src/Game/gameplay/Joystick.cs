@@ -29,6 +29,10 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
     // the middle, so pressing the centre of a knob whose pivot sits at a corner does not already steer.
     private Vector2 pivotToCentre;
 
+    // The range in screen pixels: MovementRange is given for the 1920x1080 reference layout, so the
+    // knob travels the same share of its own size in any window.
+    private float range = 100f;
+
     /// <summary>The knob's rest position, taken on the first frame.</summary>
     public Vector3 StartPosition => m_StartPos;
 
@@ -59,9 +63,10 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
     private void TakeRestPosition()
     {
         m_StartPos = Transform.Position;
-        pivotToCentre = GetComponent<LayoutRect>() is { } rect
-            ? rect.ScreenCenter - new Vector2(m_StartPos.X, m_StartPos.Y)
-            : Vector2.Zero;
+        var rect = GetComponent<LayoutRect>();
+        pivotToCentre = rect is null ? Vector2.Zero : rect.ScreenCenter - new Vector2(m_StartPos.X, m_StartPos.Y);
+        float scale = rect?.Canvas?.ScaleFactor ?? 1f;
+        range = MovementRange * (scale > 0f ? scale : 1f);
     }
 
     public void CreateVirtualAxes()
@@ -116,7 +121,7 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
             newPos.Y = MathF.Truncate(pointer.Y - pivotToCentre.Y - m_StartPos.Y);
         }
 
-        newPos = Vectors.ClampMagnitude(newPos, MovementRange);
+        newPos = Vectors.ClampMagnitude(newPos, range);
         Transform.Position = m_StartPos + newPos;
         UpdateVirtualAxes(Transform.Position);
     }
@@ -131,7 +136,7 @@ public sealed class Joystick : Component, IFirstFrame, IPointerPressHandler, IPo
 
     public void UpdateVirtualAxes(Vector3 value)
     {
-        var d = (value - m_StartPos) / MovementRange;
+        var d = (value - m_StartPos) / range;
         if (m_UseX && m_HorizontalVirtualAxis is not null)
         {
             m_HorizontalVirtualAxis.Value = d.X;

@@ -48,13 +48,16 @@ public static class PlayerBuilder
 
     public const int FieldLayer = PlayerController.IgnoredLayerA;
 
-    /// <summary>Creates the ball at the given x-z spot (its height is set when it spawns).</summary>
-    public static SceneObject Build(GameHost host, Transform? parent = null, Vector3 position = default)
+    /// <summary>
+    /// Creates the ball resting on the ground point given: its centre one ball radius above it, where a
+    /// size-1 ball stays when it spawns, so the camera's offset is measured from the ball's real centre.
+    /// </summary>
+    public static SceneObject Build(GameHost host, Transform? parent = null, Vector3 groundPoint = default)
     {
         ArgumentNullException.ThrowIfNull(host);
         var player = host.CreateObject(PlayerName, parent);
         player.Layer = BallLayer;
-        player.Transform.Position = position;
+        player.Transform.Position = groundPoint + new Vector3(0f, BallRadius, 0f);
 
         var rb = player.AddComponent<RigidBody>();
         rb.Mass = BallMass;
