@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvale.Engine.Core;
 
 namespace Quorvale.Engine.Rendering;
@@ -94,6 +95,13 @@ public sealed class MeshRenderer : Component
     internal bool HasCell { get; set; }
 
     internal int SeenTransformVersion { get; set; }
+
+    /// <summary>World pose this renderer was merged with, to tell a real move from a rewrite of the same pose.</summary>
+    internal Vector3 PlacedPosition { get; set; }
+
+    internal Quaternion PlacedRotation { get; set; }
+
+    internal Vector3 PlacedScale { get; set; }
 
     internal int SeenMaterialVersion { get; set; }
 

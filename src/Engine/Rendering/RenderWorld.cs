@@ -125,7 +125,11 @@ public sealed class RenderWorld
 
         r.Slot = resting.Count;
         resting.Add(r);
-        r.SeenTransformVersion = r.Transform.Version;
+        var t = r.Transform;
+        r.SeenTransformVersion = t.Version;
+        r.PlacedPosition = t.Position;
+        r.PlacedRotation = t.Rotation;
+        r.PlacedScale = t.LossyScale;
         r.SeenMaterialVersion = r.Material?.Version ?? 0;
         var chunk = ChunkAt(r.Transform.Position, create: true)!;
         chunk.Members.Add(r);
@@ -204,8 +208,16 @@ public sealed class RenderWorld
         {
             var r = resting[i];
             int mv = r.Material?.Version ?? 0;
-            if (r.Transform.Version != r.SeenTransformVersion)
+            var t = r.Transform;
+            if (t.Version != r.SeenTransformVersion)
             {
+                if (t.Position == r.PlacedPosition && t.Rotation == r.PlacedRotation && t.LossyScale == r.PlacedScale)
+                {
+                    // Written again where it already stood (a physics write-back): nothing to rebuild.
+                    r.SeenTransformVersion = t.Version;
+                    continue;
+                }
+
                 Refresh(r);
                 // The swap-remove put another renderer in this slot; look at it too.
                 i--;

@@ -106,6 +106,19 @@ public sealed class ChunkTests
     }
 
     [Fact]
+    public void RewritingTheSamePoseRebuildsNothing()
+    {
+        using var t = new TestHost();
+        var world = t.Host.Rendering;
+        var a = Cube(t.Host, new Vector3(2f, 0f, 0f));
+        world.PrepareFrame();
+        a.Transform.SetPositionAndRotation(a.Transform.Position, a.Transform.Rotation);
+        Assert.Equal(0, world.PrepareFrame());
+        a.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        Assert.Equal(1, world.PrepareFrame());
+    }
+
+    [Fact]
     public void HiddenInvisibleAndMeshlessRenderersDrawNothing()
     {
         using var t = new TestHost();
