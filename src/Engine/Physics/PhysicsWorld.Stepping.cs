@@ -24,6 +24,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (!warmUpFailureLogged && EngineWarmUp.Failure is { } failure)
+        {
+            warmUpFailureLogged = true;
+            host.Log.Warning("Physics warm-up failed, the first steps will be slower: " + failure);
+        }
+
         long t0 = Stopwatch.GetTimestamp();
         Flush();
         long ta = Stopwatch.GetTimestamp();

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool writingBack;
     private bool enteringBodies;
     private bool disposed;
+    private bool warmUpFailureLogged;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.IslandDeactivated += OnIslandDeactivated;
         beginCollide = OnBeginCollide;
         rayFilter = RayPreFilter;
+        EngineWarmUp.Start();
     }
 
     /// <summary>Gravity of the world, world units per second squared (default 9.81 down).</summary>
