@@ -93,6 +93,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         var flush = new List<double>();
         var gc = new List<double>();
         var remove = new List<double>();
+        var removeSome = new List<double>();
         var bareGc = new List<double>();
         var bareFirst = new List<double>();
         var firstSteps = new List<double>();
@@ -108,6 +109,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             flush.Add(run.FlushMs);
             gc.Add(run.CreateGcMs);
             remove.Add(run.RemoveMs);
+            removeSome.Add(run.RemoveSomeMs);
             firstSteps.Add(run.FirstStepsMaxMs);
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -129,13 +131,14 @@ internal sealed class PhysicsSuite : IBenchSuite
         result["bareCreateMs"] = Stats.Round(Stats.Median(bareCreate), 2);
         result["bareFirstStepsMaxMs"] = Stats.Round(bareFirst.Max(), 3);
         result["createGcPauseMs"] = Stats.Round(Stats.Median(gc), 2);
-        result["removeMs"] = Stats.Round(Stats.Median(remove), 2);
+        result["sceneTeardownMs"] = Stats.Round(Stats.Median(remove), 2);
+        result["remove500Ms"] = Stats.Round(Stats.Median(removeSome), 2);
         result["bareCreateGcPauseMs"] = Stats.Round(Stats.Median(bareGc), 2);
         log.WriteLine("physics: creating " + big.Cubes.Count + " cube bodies " + Stats.Round(Stats.Median(create), 1) + " ms (entering the world "
             + Stats.Round(Stats.Median(flush), 1) + " ms; with their objects " + Stats.Round(Stats.Median(createWithObjects), 1) + " ms), bare "
             + Stats.Round(Stats.Median(bareCreate), 1) + " ms; slowest of the first 5 steps after it " + Stats.Round(firstSteps.Max(), 2) + " ms, bare "
             + Stats.Round(bareFirst.Max(), 2) + " ms; GC pauses while creating " + Stats.Round(Stats.Median(gc), 1) + " ms, bare " + Stats.Round(Stats.Median(bareGc), 1)
-            + " ms; destroying the cubes again " + Stats.Round(Stats.Median(remove), 1) + " ms");
+            + " ms; switching 500 cubes off " + Stats.Round(Stats.Median(removeSome), 2) + " ms, leaving the scene " + Stats.Round(Stats.Median(remove), 1) + " ms");
 
         result["rows"] = rows;
         result["substeps"] = 2;
@@ -262,9 +265,18 @@ internal sealed class PhysicsSuite : IBenchSuite
             run.FirstStepsMaxMs = first.Max();
             if (timed == 0)
             {
-                // Taking the city down again, as a scene switch does.
+                // Taking the city down again: first a few hundred cubes one by one (the pool taking them back),
+                // then the whole scene, as leaving the level does.
                 long removeStarted = Stopwatch.GetTimestamp();
-                host.DestroyImmediate(parent);
+                for (int i = 0; i < 500; i++)
+                {
+                    objects[i].SetActive(false);
+                }
+
+                run.RemoveSomeMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
+                host.Scenes.Register(new Engine.Scenes.SceneDefinition("Empty", _ => { }));
+                removeStarted = Stopwatch.GetTimestamp();
+                host.Scenes.LoadNow("Empty");
                 run.RemoveMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
                 return run;
             }
@@ -394,6 +406,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         public double CreateGcMs { get; set; }
 
         public double RemoveMs { get; set; }
+
+        public double RemoveSomeMs { get; set; }
 
         public double FirstStepsMaxMs { get; set; }
 

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private const float AngularDamping = 0.001f;
 
     private readonly GameHost host;
-    private readonly World world;
+    private World world;
     private readonly uint[] layerMasks = new uint[LayerCount];
     private readonly List<RigidBody> pendingBodies = [];
     private readonly List<Collider> pendingColliders = [];
@@ -66,19 +66,31 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         this.host = host;
         Array.Fill(layerMasks, uint.MaxValue);
-        world = new World
+        beginCollide = OnBeginCollide;
+        rayFilter = RayPreFilter;
+        world = CreateEngineWorld(2);
+        host.Scenes.SceneUnloading += OnSceneUnloading;
+        EngineWarmUp.Start();
+    }
+
+    private World CreateEngineWorld(int substeps)
+    {
+        var created = new World
         {
-            SubstepCount = 2,
+            SubstepCount = substeps,
             Gravity = Conv.ToJ(gravity),
         };
 
         // Pairs in which nothing can move are dropped before they reach the pair set: a city of touching
         // kinematic cubes would otherwise fill the broad phase with pairs that never need solving.
-        world.DynamicTree.Filter = TreePairFilter;
-        world.IslandDeactivated += OnIslandDeactivated;
-        beginCollide = OnBeginCollide;
-        rayFilter = RayPreFilter;
-        EngineWarmUp.Start();
+        created.DynamicTree.Filter = TreePairFilter;
+        created.IslandDeactivated += OnIslandDeactivated;
+        if (layerFilterInstalled)
+        {
+            created.BroadPhaseFilter = new LayerPairFilter(this);
+        }
+
+        return created;
     }
 
     /// <summary>Gravity of the world, world units per second squared (default 9.81 down).</summary>
@@ -136,6 +148,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Takes every body and collider out of the world (their components stay as they are).</summary>
     internal void Clear()
     {
+        ForgetEverything();
+        world.Clear();
+    }
+
+    /// <summary>Drops all bookkeeping of bodies, colliders and triggers; the engine world is left to the caller.</summary>
+    private void ForgetEverything()
+    {
         foreach (var rb in bodies)
         {
             if (ReferenceEquals(rb.Transform.Watcher, rb))
@@ -143,6 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.Transform.Watcher = null;
             }
 
+            ClearColliders(rb.Colliders);
             rb.MoveQueued = false;
             rb.Body = null;
             rb.BodyIndex = -1;
@@ -170,6 +190,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         ClearColliders(statics);
         ClearColliders(pendingColliders);
+        ClearColliders(dirtyColliders);
         foreach (var tv in triggers)
         {
             tv.Owner.Trigger = null;
@@ -189,7 +210,6 @@ public sealed partial class PhysicsWorld : IDisposable
         pendingExits.Clear();
         contactStarts.Clear();
         fellAsleep.Clear();
-        world.Clear();
     }
 
     private static void ClearColliders(List<Collider> list)
@@ -213,6 +233,67 @@ public sealed partial class PhysicsWorld : IDisposable
 
         disposed = true;
         world.Dispose();
+    }
+
+    /// <summary>Worlds at least this big are dropped whole when their scene goes, rather than body by body.</summary>
+    private const int WholesaleTeardownBodies = 256;
+
+    /// <summary>
+    /// When everything in the world belongs to the scene being torn down, a fresh engine world replaces the old
+    /// one at once: removing a big city body by body costs tens of milliseconds for nothing. The components
+    /// then find no body to take out when they are switched off.
+    /// </summary>
+    private void OnSceneUnloading(Scenes.Scene scene)
+    {
+        if (disposed || bodies.Count + statics.Count < WholesaleTeardownBodies)
+        {
+            return;
+        }
+
+        foreach (var rb in bodies)
+        {
+            if (!ReferenceEquals(rb.Object.Scene, scene))
+            {
+                return;
+            }
+        }
+
+        foreach (var c in statics)
+        {
+            if (!ReferenceEquals(c.Object.Scene, scene))
+            {
+                return;
+            }
+        }
+
+        foreach (var tv in triggers)
+        {
+            if (!ReferenceEquals(tv.Owner.Object.Scene, scene))
+            {
+                return;
+            }
+        }
+
+        // Bodies and colliders still waiting to enter (from other scenes) stay queued and enter the new world.
+        var waitingBodies = pendingBodies.Where(rb => rb.Registered && rb.Body is null).Distinct().ToArray();
+        var waitingColliders = pendingColliders.Where(c => c.Registered && !c.InWorld && c.Trigger is null).Distinct().ToArray();
+        int substeps = world.SubstepCount;
+        var old = world;
+        ForgetEverything();
+        foreach (var rb in waitingBodies)
+        {
+            rb.Registered = true;
+            pendingBodies.Add(rb);
+        }
+
+        foreach (var c in waitingColliders)
+        {
+            c.Registered = true;
+            pendingColliders.Add(c);
+        }
+
+        world = CreateEngineWorld(substeps);
+        old.Dispose();
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -6,16 +6,19 @@ namespace Quorvale.Engine.Tests.Physics;
 
 public class PhysicsLifecycleTests
 {
-    [Fact]
-    public void SceneSwitchTakesEveryBodyAndTriggerOut()
+    [Theory]
+    [InlineData(50, false)]
+    [InlineData(400, false)]
+    [InlineData(400, true)]
+    public void SceneSwitchTakesTheOldScenesBodiesOutAndTheNextSceneWorks(int cubes, bool keptBody)
     {
         using var h = new PhysicsHost();
         var city = new SceneDefinition("City", host =>
         {
-            for (int i = 0; i < 50; i++)
+            for (int i = 0; i < cubes; i++)
             {
                 var cube = host.CreateObject("Cube");
-                cube.Transform.Position = new Vector3(i, 0f, 0f);
+                cube.Transform.Position = new Vector3(i % 20, 0f, i / 20);
                 cube.AddComponent(new RigidBody { IsKinematic = true });
                 cube.AddComponent<BoxCollider>();
             }
@@ -24,18 +27,49 @@ public class PhysicsLifecycleTests
             field.AddComponent(new SphereCollider { IsTrigger = true, Radius = 3f });
             field.AddComponent<EventRecorder>();
         });
+        var next = new SceneDefinition("Next", host =>
+        {
+            var ground = host.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(50f, 1f, 50f) });
+            var ball = host.CreateObject("Ball");
+            ball.Transform.Position = new Vector3(0f, 3f, 0f);
+            ball.AddComponent<RigidBody>();
+            ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        });
         h.Host.Scenes.Register(city);
-        h.Host.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        h.Host.Scenes.Register(next);
         h.Host.Scenes.LoadNow("City");
+        var kept = keptBody ? h.Sphere("Kept", new Vector3(100f, 0f, 0f), 0.5f, new RigidBody { IsKinematic = true }) : null;
+        if (kept is not null)
+        {
+            h.Host.Scenes.KeepAcrossLoads(kept);
+        }
+
         h.Step();
-        Assert.Equal(50, h.Physics.BodyCount);
+        Assert.Equal(cubes + (keptBody ? 1 : 0), h.Physics.BodyCount);
         Assert.Equal(1, h.Physics.TriggerCount);
 
-        h.Host.Scenes.LoadNow("Empty");
-        h.Step();
-        Assert.Equal(0, h.Physics.BodyCount);
+        var engineBefore = h.Physics.Engine;
+        h.Host.Scenes.LoadNow("Next");
+        h.Step(100);
+
+        // A big world wholly owned by the old scene is dropped in one go; anything kept means body by body.
+        Assert.Equal(cubes > 256 && !keptBody, !ReferenceEquals(engineBefore, h.Physics.Engine));
+
+        Assert.Equal(2 + (keptBody ? 1 : 0), h.Physics.BodyCount);
         Assert.Equal(0, h.Physics.TriggerCount);
-        Assert.False(h.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
+        // An old cube's top would be 4.5 below, the new ground is 5 below.
+        Assert.False(h.Physics.Raycast(new Vector3(3f, 5f, 3f), new Vector3(0f, -1f, 0f), out var hit, 4.8f));
+        var nextBall = h.Host.Find("Ball")!;
+        Assert.InRange(nextBall.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(h.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(nextBall, hit.Object);
+        if (kept is not null)
+        {
+            Assert.True(h.Physics.Raycast(new Vector3(100f, 5f, 0f), -Vector3.UnitY, out hit));
+            Assert.Same(kept, hit.Object);
+        }
     }
 
     [Fact]
