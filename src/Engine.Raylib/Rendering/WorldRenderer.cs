@@ -31,8 +31,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly LitShader litInstanced;
     private readonly LitShader depth;
     private readonly LitShader depthInstanced;
-    private readonly Dictionary<int, (RlMesh Mesh, int Version)> meshes = [];
-    private readonly Dictionary<int, (Texture2D Texture, int Version)> textures = [];
+    /// <summary>Uploads not drawn for this many frames are freed (meshes and textures of scenes left behind).</summary>
+    private const int EvictAfterFrames = 1800;
+
+    private readonly Dictionary<int, CachedUpload<RlMesh>> meshes = [];
+    private readonly Dictionary<int, CachedUpload<Texture2D>> textures = [];
+    private readonly List<int> evict = [];
+    private long frame;
     private readonly Dictionary<(int, int), InstanceBatch> batchIndex = [];
     private readonly List<InstanceBatch> batches = [];
     private readonly Texture2D white;
@@ -61,6 +66,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the world into the current target (between BeginDrawing and the overlays).</summary>
     public void Draw(RenderWorld world, int width, int height)
     {
+        frame++;
+        EvictUnused();
         var stats = world.Stats;
         stats.ChunksRebuilt = world.PrepareFrame();
         stats.DrawCalls = 0;
@@ -424,18 +431,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private RlMesh MeshFor(EngineMesh mesh)
     {
-        if (meshes.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version)
+        if (meshes.TryGetValue(mesh.Id, out var entry))
         {
-            return entry.Mesh;
-        }
+            entry.LastUsed = frame;
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Resource;
+            }
 
-        if (entry.Mesh.VaoId != 0)
-        {
-            Rl.UnloadMesh(entry.Mesh);
+            Rl.UnloadMesh(entry.Resource);
+            entry.Resource = MeshUpload.FromMesh(mesh);
+            entry.Version = mesh.Version;
+            return entry.Resource;
         }
 
         var gpu = MeshUpload.FromMesh(mesh);
-        meshes[mesh.Id] = (gpu, mesh.Version);
+        meshes[mesh.Id] = new CachedUpload<RlMesh>(gpu, mesh.Version) { LastUsed = frame };
         return gpu;
     }
 
@@ -446,19 +457,71 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return white;
         }
 
-        if (textures.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        if (textures.TryGetValue(texture.Id, out var entry))
         {
-            return entry.Texture;
-        }
+            entry.LastUsed = frame;
+            if (entry.Version == texture.Version)
+            {
+                return entry.Resource;
+            }
 
-        if (entry.Texture.Id != 0 && entry.Texture.Id != white.Id)
-        {
-            Rl.UnloadTexture(entry.Texture);
+            UnloadTexture(entry.Resource);
+            entry.Resource = Load(texture);
+            entry.Version = texture.Version;
+            return entry.Resource;
         }
 
         var tex = Load(texture);
-        textures[texture.Id] = (tex, texture.Version);
+        textures[texture.Id] = new CachedUpload<Texture2D>(tex, texture.Version) { LastUsed = frame };
         return tex;
+    }
+
+    /// <summary>Frees uploads that have not been drawn for a while; checked now and then, not every frame.</summary>
+    private void EvictUnused()
+    {
+        if (frame % 600 != 0)
+        {
+            return;
+        }
+
+        long cutoff = frame - EvictAfterFrames;
+        evict.Clear();
+        foreach (var (id, e) in meshes)
+        {
+            if (e.LastUsed < cutoff)
+            {
+                evict.Add(id);
+            }
+        }
+
+        foreach (int id in evict)
+        {
+            Rl.UnloadMesh(meshes[id].Resource);
+            meshes.Remove(id);
+        }
+
+        evict.Clear();
+        foreach (var (id, e) in textures)
+        {
+            if (e.LastUsed < cutoff)
+            {
+                evict.Add(id);
+            }
+        }
+
+        foreach (int id in evict)
+        {
+            UnloadTexture(textures[id].Resource);
+            textures.Remove(id);
+        }
+    }
+
+    private void UnloadTexture(Texture2D tex)
+    {
+        if (tex.Id != 0 && tex.Id != white.Id)
+        {
+            Rl.UnloadTexture(tex);
+        }
     }
 
     private Texture2D Load(EngineTexture texture)
@@ -523,18 +586,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in meshes.Values)
+        foreach (var e in meshes.Values)
         {
-            Rl.UnloadMesh(mesh);
+            Rl.UnloadMesh(e.Resource);
         }
 
         meshes.Clear();
-        foreach (var (tex, _) in textures.Values)
+        foreach (var e in textures.Values)
         {
-            if (tex.Id != white.Id)
-            {
-                Rl.UnloadTexture(tex);
-            }
+            UnloadTexture(e.Resource);
         }
 
         textures.Clear();
