@@ -64,6 +64,9 @@ public sealed class DesktopMathTests
             Assert.True(Vector3.Distance(RenderSpace.Point(world), drawn) < 1e-4f);
         }
 
+        // Vertex colours are copied byte for byte into the GPU's RGBA layout.
+        Assert.Equal(4, System.Runtime.CompilerServices.Unsafe.SizeOf<Quorvale.Engine.Rendering.Color>());
+
         // The colour rides in the column an affine transform never uses.
         Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), new Vector4(colored.M14, colored.M24, colored.M34, colored.M44));
         Assert.Equal(m.Translation, colored.Translation);
