@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
             SetMass(rb);
             ApplyAllowedMotion(body, rb.Constraints);
             body.SetActivationState(true);
+            QueueGravity(rb);
             // Its neighbours were left out of the pair set while nothing could move; let the tree look again.
             for (int i = 0; i < body.Shapes.Count; i++)
             {

@@ -170,6 +170,16 @@ public sealed partial class PhysicsWorld
         dirtyColliders.Add(c);
     }
 
+    /// <summary>
+    /// A body that has just started to move freely, or whose gravity flag changed, gets this step's gravity
+    /// set before the step: the engine prepares it only at the end of a step, for the next one.
+    /// </summary>
+    internal void QueueGravity(RigidBody rb)
+    {
+        rb.GravityQueued = true;
+        QueueForces(rb);
+    }
+
     internal void QueueForces(RigidBody rb)
     {
         if (rb.ForcesQueued)
@@ -309,6 +319,7 @@ public sealed partial class PhysicsWorld
             SetMass(rb);
             body.Velocity = Conv.ToJ(MaskLinear(rb, rb.StoredVelocity));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, rb.StoredAngularVelocity));
+            QueueGravity(rb);
         }
 
         // Every moving body reports its first touches; whether anyone listens is decided when they are handed out,

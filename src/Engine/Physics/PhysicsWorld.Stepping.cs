@@ -234,6 +234,12 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (rb.GravityQueued)
+            {
+                // Forces never go through the engine here, so its prepared change is gravity alone.
+                body.Data.DeltaVelocity = rb.UseGravity ? Conv.ToJ(gravity * (dt / world.SubstepCount)) : JVector.Zero;
+            }
+
             var dv = (rb.PendingLinearAcceleration * dt) + rb.PendingLinearVelocityChange;
             var dw = (rb.PendingAngularAcceleration * dt) + rb.PendingAngularVelocityChange;
             var angularImpulse = (rb.PendingTorque * dt) + rb.PendingAngularImpulse;

@@ -87,6 +87,9 @@ public sealed class RigidBody : Component, ITransformWatcher
                 {
                     Body.SetActivationState(true);
                 }
+
+                // The engine prepares a step's gravity at the end of the step before: set this one's now.
+                World!.QueueGravity(this);
             }
         }
     }
@@ -282,6 +285,9 @@ public sealed class RigidBody : Component, ITransformWatcher
 
     internal bool ForcesQueued { get; set; }
 
+    /// <summary>The gravity the engine prepared for the coming step is out of date and is set before it.</summary>
+    internal bool GravityQueued { get; set; }
+
     internal bool MoveQueued { get; set; }
 
     internal Vector3 PendingLinearAcceleration { get; set; }
@@ -310,6 +316,7 @@ public sealed class RigidBody : Component, ITransformWatcher
         PendingTorque = Vector3.Zero;
         PendingAngularImpulse = Vector3.Zero;
         ForcesQueued = false;
+        GravityQueued = false;
     }
 
     /// <summary>Keeps the last simulated velocities so a body taken out and put back resumes them.</summary>

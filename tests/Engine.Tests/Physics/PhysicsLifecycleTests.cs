@@ -80,10 +80,11 @@ public class PhysicsLifecycleTests
         var cube = h.Box("Cube", new Vector3(0f, 5f, 0f), rb);
         h.Step();
         Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        float left = cube.Transform.Position.Y;
 
         rb.Enabled = false;
         h.Step(10);
-        Assert.Equal(5f, cube.Transform.Position.Y);
+        Assert.Equal(left, cube.Transform.Position.Y);
         Assert.Null(cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
         Assert.True(h.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(cube, hit.Object);
@@ -91,7 +92,7 @@ public class PhysicsLifecycleTests
         rb.Enabled = true;
         h.Step(10);
         Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
-        Assert.True(cube.Transform.Position.Y < 5f);
+        Assert.True(cube.Transform.Position.Y < left);
         Assert.Equal(1, h.Physics.BodyCount);
     }
 

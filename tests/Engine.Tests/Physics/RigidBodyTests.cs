@@ -237,4 +237,86 @@ public class RigidBodyTests
         Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.False(rb.IsKinematic);
     }
+
+    /// <summary>One step of gravity as a change of vertical speed.</summary>
+    private const float GravityStep = -9.81f * 0.02f;
+
+    [Theory]
+    // flags per step (1 gravity on, 0 off); the body starts awake and weightless
+    [InlineData("1")]
+    [InlineData("10")]
+    [InlineData("1101")]
+    [InlineData("0110")]
+    public void GravityFlagActsFromTheVeryStepAfterItIsSwitched(string flags)
+    {
+        using var h = new PhysicsHost();
+        var rb = new RigidBody { UseGravity = false };
+        h.Box("Cube", new Vector3(0f, 50f, 0f), rb);
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        h.Step(3);
+
+        float expected = 0f;
+        foreach (char flag in flags)
+        {
+            rb.UseGravity = flag == '1';
+            h.Step();
+            expected += flag == '1' ? GravityStep : 0f;
+            Assert.Equal(expected, rb.Velocity.Y, 4);
+        }
+    }
+
+    [Theory]
+    // how a resting frozen kinematic cube is let go: before it entered the world, right after it entered
+    // (a ray cast enters pending bodies), after its first step, or from a trigger during its first step
+    [InlineData("pending")]
+    [InlineData("entered")]
+    [InlineData("stepped")]
+    [InlineData("trigger")]
+    public void CubeLetGoFallsUnderGravityFromItsFirstFreeStep(string when)
+    {
+        using var h = new PhysicsHost();
+        h.Step();
+        var rb = new RigidBody { IsKinematic = true, UseGravity = false, Constraints = RigidBodyConstraints.FreezeAll };
+        var cube = h.Box("Cube", new Vector3(0f, 50f, 0f), rb);
+        void LetGo()
+        {
+            rb.IsKinematic = false;
+            rb.Constraints = RigidBodyConstraints.None;
+            rb.UseGravity = true;
+        }
+
+        int heldSteps = 0;
+        switch (when)
+        {
+            case "pending":
+                LetGo();
+                break;
+            case "entered":
+                h.Physics.Raycast(new Vector3(0f, 60f, 0f), -Vector3.UnitY, out _, 1f);
+                LetGo();
+                break;
+            case "stepped":
+                h.Step();
+                heldSteps = 1;
+                LetGo();
+                break;
+            case "trigger":
+                var field = h.Sphere("Field", cube.Transform.Position, 2f, trigger: true);
+                field.AddComponent<TriggerAction>().Enter = other =>
+                {
+                    if (other.Object == cube)
+                    {
+                        LetGo();
+                    }
+                };
+                h.Step();
+                heldSteps = 1;
+                break;
+        }
+
+        Assert.Equal(50f, cube.Transform.Position.Y);
+        h.Step(10 - heldSteps);
+        Assert.False(rb.IsSleeping);
+        Assert.Equal((10 - heldSteps) * GravityStep, rb.Velocity.Y, 4);
+    }
 }
