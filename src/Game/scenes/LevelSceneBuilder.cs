@@ -19,8 +19,12 @@ public static class LevelSceneBuilder
     public const float WallHeight = 3f;
     public const float WallThickness = 1f;
 
-    /// <summary>Camera offset from the ball for a ball of size 1: behind (+z) and above.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 16f, 9f);
+    /// <summary>
+    /// Camera offset from the ball for a ball of size 1: behind (+z) and well above. Looking down at about 70
+    /// degrees, a 13-storey building hides the ball only when the ball hugs its far side, so the ball stays in
+    /// sight in the streets.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 28f, 7f);
 
     public static void Build(GameHost host, string levelName)
     {
@@ -127,8 +131,10 @@ public static class LevelSceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.SkyTopColor = ToColor(def.SkyTop);
         camera.SkyHorizonColor = ToColor(def.SkyBottom);
-        camera.FieldOfView = 55f;
-        cam.AddComponent<CameraFollow>();
+        camera.FieldOfView = 50f;
+        // A ball rolling at full speed down a street keeps a quarter of its speed (in units) of lag, so
+        // it stays in the middle of the picture instead of running up to the buildings at the top edge.
+        cam.AddComponent<CameraFollow>().positionSmoothing = 4f;
 
         var sun = host.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotations.Euler(55f, 35f, 0f);
