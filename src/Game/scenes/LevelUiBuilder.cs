@@ -27,8 +27,9 @@ public static class LevelUiBuilder
         root.AddComponent<Canvas>();
         var actions = root.AddComponent<LevelUI>();
         BuildGameplay(host, root, actions);
-        BuildPause(host, root, actions);
+        // The pause menu comes last so that it draws over the finish screen: a finished level can still be paused.
         BuildFinish(host, root, actions);
+        BuildPause(host, root, actions);
     }
 
     private static void BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
