@@ -103,6 +103,8 @@ public sealed class LevelScreenTests
         Assert.All(paths, p => Assert.NotNull(f.Host.FindByPath(p)));
         Assert.NotNull(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Image>());
         Assert.Equal("Ground", f.Host.FindByPath("LevelBase")!.Tag);
+        // Nothing lies under the ground, so it casts no shadow and costs no shadow-map fill.
+        Assert.False(f.Host.FindByPath("LevelBase")!.GetComponent<Quorvale.Engine.Rendering.MeshRenderer>()!.CastShadows);
         Assert.Equal(4, f.Host.Scenes.ActiveScene.Roots.Count(r => r.Name.Contains("Wall", StringComparison.Ordinal)));
     }
 }
