@@ -47,9 +47,9 @@ public sealed class LevelScreenTests
     }
 
     [Theory]
-    [InlineData("TestLevel", true, "CONTINUE")]
-    [InlineData("LastLevel", false, "THANKS FOR PLAYING!")]
-    public void OnlyTheLastLevelOfTheListRetiresContinue(string level, bool enabled, string caption)
+    [InlineData("TestLevel", true, "CONTINUE", 255)]
+    [InlineData("LastLevel", false, "THANKS FOR PLAYING!", 100)]
+    public void OnlyTheLastLevelOfTheListRetiresContinue(string level, bool enabled, string caption, int alpha)
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 red\n", ["LastLevel"] = "0 0 0 red\n" });
         var lm = f.Start(level);
@@ -59,6 +59,31 @@ public sealed class LevelScreenTests
 
         Assert.Equal(enabled, lm.finishContinue!.Object.GetComponent<Button>()!.Enabled);
         Assert.Equal(caption, lm.finishContinue.Find("ContinueText")!.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(alpha, lm.finishContinue.Object.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void PausingAFinishedLevelShowsThePauseMenuOnTopAndContinueStartsTheNextLevelRunning()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 red\n", ["LastLevel"] = "0 0 0 red\n" });
+        var lm = f.Start();
+        lm.levelTime = 0f;
+        f.Frames(30);
+        lm.Pause();
+        f.Frames(1);
+
+        var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
+        Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
+
+        lm.finishContinue!.Object.GetComponent<Button>()!.Click();
+        f.Frames(2);
+
+        Assert.Equal("LastLevel", f.Level.levelName);
+        Assert.False(f.Hub.paused);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        f.Host.Input.SetKey(Quorvale.Engine.Input.Key.Escape, true);
+        f.Frames(1);
+        Assert.True(f.Hub.paused, "the first Back press in the next level did not pause it");
     }
 
     [Fact]
