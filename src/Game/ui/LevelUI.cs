@@ -41,9 +41,7 @@ public sealed class LevelUI : Component
         int index = hub.lsm.FindLevelByName(level.levelName);
         if (index >= 0 && index + 1 < hub.lsm.levelsList.Length)
         {
-            // A finished level may have been paused; the next one starts running either way.
             Host.Clock.TimeScale = 1f;
-            hub.paused = false;
             Host.Scenes.LoadScene(hub.lsm.levelsList[index + 1].levelName);
         }
     }

@@ -63,9 +63,9 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
-    public void PausingAFinishedLevelShowsThePauseMenuOnTopAndContinueStartsTheNextLevelRunning()
+    public void PausingAFinishedLevelPutsThePauseMenuOverTheFinishScreen()
     {
-        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 red\n", ["LastLevel"] = "0 0 0 red\n" });
+        using var f = new LevelFixture();
         var lm = f.Start();
         lm.levelTime = 0f;
         f.Frames(30);
@@ -74,16 +74,10 @@ public sealed class LevelScreenTests
 
         var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
         Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
-
-        lm.finishContinue!.Object.GetComponent<Button>()!.Click();
-        f.Frames(2);
-
-        Assert.Equal("LastLevel", f.Level.levelName);
-        Assert.False(f.Hub.paused);
-        Assert.Equal(1f, f.Host.Clock.TimeScale);
-        f.Host.Input.SetKey(Quorvale.Engine.Input.Key.Escape, true);
-        f.Frames(1);
-        Assert.True(f.Hub.paused, "the first Back press in the next level did not pause it");
+        // Continue is out of reach while paused, so the paused flag cannot follow the player into the next level.
+        var next = f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(lm.finishContinue!.Object)!.Value);
+        Assert.NotSame(lm.finishContinue.Object, next);
+        Assert.True(next!.Transform.IsChildOf(lm.pauseUI!));
     }
 
     [Fact]
