@@ -71,11 +71,19 @@ internal sealed class LevelSuite : IBenchSuite
         }
 
         GC.Collect();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gen0Before = GC.CollectionCount(0);
+        int gen1Before = GC.CollectionCount(1);
+        int gen2Before = GC.CollectionCount(2);
         long started = Stopwatch.GetTimestamp();
         host.Scenes.LoadNow(level);
         double buildMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         host.Frame(FrameTime);
         double loadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        double loadGcPauseMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        double loadAllocatedMb = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (1024.0 * 1024.0);
+        string loadCollections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
         var lm = GameManager.gm!.lm!;
 
         double slowest = 0;
@@ -91,9 +99,13 @@ internal sealed class LevelSuite : IBenchSuite
             ["cubes"] = lm.CubesTotal,
             ["sceneBuildMs"] = Stats.Round(buildMs, 2),
             ["loadMs"] = Stats.Round(loadMs, 2),
+            ["loadGcPauseMs"] = Stats.Round(loadGcPauseMs, 2),
+            ["loadAllocatedMb"] = Stats.Round(loadAllocatedMb, 2),
+            ["loadCollections"] = loadCollections,
             ["slowestFrameAfterLoadMs"] = Stats.Round(slowest, 2),
         };
-        log.WriteLine("level: " + level + " " + lm.CubesTotal + " cubes, loaded in " + Stats.Round(loadMs, 1) + " ms, slowest frame after "
+        log.WriteLine("level: " + level + " " + lm.CubesTotal + " cubes, loaded in " + Stats.Round(loadMs, 1) + " ms (GC pauses "
+            + Stats.Round(loadGcPauseMs, 1) + " ms, " + Stats.Round(loadAllocatedMb, 1) + " MB allocated, collections gen0/1/2 " + loadCollections + "), slowest frame after "
             + Stats.Round(slowest, 1) + " ms");
 
         if (playFrames > 0)

@@ -12,7 +12,10 @@ namespace Quorvale.Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    private readonly int[] hookSlots = [-1, -1, -1];
+    // One slot per hook list, as fields: an array per component would be one more object per component made.
+    private int frameSlot = -1;
+    private int afterFrameSlot = -1;
+    private int physicsStepSlot = -1;
     private bool enabled = true;
     private List<Routine>? routines;
 
@@ -58,9 +61,28 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => Object = owner;
 
-    internal int HookSlot(HookKind kind) => hookSlots[(int)kind];
+    internal int HookSlot(HookKind kind) => kind switch
+    {
+        HookKind.Frame => frameSlot,
+        HookKind.AfterFrame => afterFrameSlot,
+        _ => physicsStepSlot,
+    };
 
-    internal void SetHookSlot(HookKind kind, int slot) => hookSlots[(int)kind] = slot;
+    internal void SetHookSlot(HookKind kind, int slot)
+    {
+        switch (kind)
+        {
+            case HookKind.Frame:
+                frameSlot = slot;
+                break;
+            case HookKind.AfterFrame:
+                afterFrameSlot = slot;
+                break;
+            default:
+                physicsStepSlot = slot;
+                break;
+        }
+    }
 
     protected internal virtual void OnCreate()
     {

@@ -139,7 +139,7 @@ public sealed class GameHost : IDisposable
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var root = CreateObject(template.Name + "(Clone)", parent);
+        var root = CreateObject(template.CloneName, parent);
         // Built inactive so no component comes alive before the whole tree exists.
         root.SetActive(false);
         template.Build(root);
@@ -150,7 +150,7 @@ public sealed class GameHost : IDisposable
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var root = CreateObject(template.Name + "(Clone)", parent);
+        var root = CreateObject(template.CloneName, parent);
         root.SetActive(false);
         template.Build(root);
         root.Transform.SetPositionAndRotation(position, rotation);
@@ -165,7 +165,7 @@ public sealed class GameHost : IDisposable
     public SceneObject InstantiateInactive(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var root = CreateObject(template.Name + "(Clone)", parent);
+        var root = CreateObject(template.CloneName, parent);
         root.SetActive(false);
         template.Build(root);
         return root;

@@ -8,6 +8,9 @@ public sealed class Template(string name, Action<SceneObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>Name given to each object created from it; made once, as pools create thousands.</summary>
+    internal string CloneName { get; } = name + "(Clone)";
+
     internal Action<SceneObject> Build { get; } = build;
 
     public override string ToString() => Name;

@@ -139,7 +139,7 @@ public sealed class RenderWorld
             occupancy[cell] = occupancy.GetValueOrDefault(cell) + 1;
             r.Cell = cell;
             r.HasCell = true;
-            MarkNeighbours(r.Transform.Position, r.Transform.LossyScale.X);
+            MarkNeighbours(r.Transform.Position, r.Transform.LossyScale.X, chunk.Key);
         }
 
         chunk.Dirty = true;
@@ -182,7 +182,7 @@ public sealed class RenderWorld
             }
 
             r.HasCell = false;
-            MarkNeighbours(r.Cell);
+            MarkNeighbours(r.Cell, chunk.Key);
         }
 
         if (chunk.Members.Count == 0)
@@ -296,18 +296,19 @@ public sealed class RenderWorld
     }
 
     /// <summary>Neighbours across a chunk border must drop or regain the faces they share with this cell.</summary>
-    private void MarkNeighbours(CellKey cell)
+    private void MarkNeighbours(CellKey cell, ChunkKey marked)
     {
         var centre = new Vector3(cell.X, cell.Y, cell.Z) / CellKey.Quantum;
-        MarkNeighbours(centre, cell.Side / CellKey.Quantum);
+        MarkNeighbours(centre, cell.Side / CellKey.Quantum, marked);
     }
 
-    private void MarkNeighbours(Vector3 centre, float side)
+    /// <summary><paramref name="marked"/> is the cube's own chunk, already marked: only chunks across a border need a look-up.</summary>
+    private void MarkNeighbours(Vector3 centre, float side, ChunkKey marked)
     {
         for (int f = 0; f < 6; f++)
         {
-            var c = ChunkAt(centre + (MeshBuilder.FaceNormals[f] * side), create: false);
-            if (c is not null)
+            var key = ChunkKeyOf(centre + (MeshBuilder.FaceNormals[f] * side));
+            if (key != marked && chunks.TryGetValue(key, out var c))
             {
                 c.Dirty = true;
             }

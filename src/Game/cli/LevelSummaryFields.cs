@@ -28,14 +28,12 @@ public static class LevelSummaryFields
         {
             var ball = hub.pc!;
             var p = ball.Transform.Position;
-            writer.WriteStartObject("ball");
-            writer.WriteString("name", (uint)hub.selectedBall < (uint)hub.balls.Length ? hub.balls[hub.selectedBall].ballName : string.Empty);
-            writer.WriteStartArray("position");
+            writer.WriteString("ball", (uint)hub.selectedBall < (uint)hub.balls.Length ? hub.balls[hub.selectedBall].ballName : string.Empty);
+            writer.WriteStartArray("ballPosition");
             writer.WriteNumberValue(Math.Round(p.X, 3));
             writer.WriteNumberValue(Math.Round(p.Y, 3));
             writer.WriteNumberValue(Math.Round(p.Z, 3));
             writer.WriteEndArray();
-            writer.WriteEndObject();
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Quorvale.Game.Gameplay;
 
 /// <summary>
 /// The level file: one cube per line, "X Y Z material", fields separated by one space, every line
-/// ending in a line terminator. Numbers use "." as the decimal separator and no grouping whatever the
+/// ending in a line terminator (LF or CR LF). Numbers use "." as the decimal separator and no grouping whatever the
 /// machine's culture, so a file written on one machine reads the same on every other.
 /// </summary>
 public static class LevelFile
@@ -118,7 +118,8 @@ public static class LevelFile
 
     /// <summary>
     /// The file text for placed cubes: one line per record in order, numbers in their shortest form that
-    /// reads back to the same float ("2" for 2.0), each line ending in LF.
+    /// reads back to the same float ("2" for 2.0), each line ending in this platform's line terminator
+    /// (the reader takes LF and CR LF alike).
     /// </summary>
     public static string Write(IReadOnlyList<CubeInfo> cubes)
     {
@@ -130,7 +131,7 @@ public static class LevelFile
             sb.Append(FormatNumber(c.pos.X)).Append(' ')
               .Append(FormatNumber(c.pos.Y)).Append(' ')
               .Append(FormatNumber(c.pos.Z)).Append(' ')
-              .Append(c.mat).Append('\n');
+              .Append(c.mat).Append(Environment.NewLine);
         }
 
         return sb.ToString();

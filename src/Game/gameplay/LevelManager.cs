@@ -22,6 +22,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public const string LastLevelContinueText = "THANKS FOR PLAYING!";
     public const int PoolGrowStep = 10;
     public const int SecondBonus = 100;
+    public const byte DisabledAlpha = 100;
 
     public string levelName = string.Empty;
 
@@ -390,6 +391,13 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
             if (button is not null)
             {
                 button.Enabled = false;
+            }
+
+            // A control that no longer reacts is drawn at alpha 100; the caption stays readable.
+            var face = finishContinue.Object.GetComponent<Image>();
+            if (face is not null)
+            {
+                face.Color = face.Color.WithAlpha(DisabledAlpha);
             }
 
             SetText(finishContinue.Find("ContinueText")?.Object.GetComponent<TextLabel>(), LastLevelContinueText);

@@ -27,8 +27,9 @@ public static class LevelUiBuilder
         root.AddComponent<Canvas>();
         var actions = root.AddComponent<LevelUI>();
         BuildGameplay(host, root, actions);
-        BuildPause(host, root, actions);
+        // The pause menu comes last so that it draws over the finish screen: a finished level can still be paused.
         BuildFinish(host, root, actions);
+        BuildPause(host, root, actions);
     }
 
     private static void BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
@@ -91,7 +92,11 @@ public static class LevelUiBuilder
         UiKit.Paint(panel, PanelColour, 40f);
 
         var title = UiKit.Box(host, finish, "Title", UiKit.Centre, new Vector2(0f, 270f), new Vector2(840f, 120f));
-        UiKit.Write(title, string.Empty, 84f, BestColour);
+        // The title is a praise word of the chosen language, whose length is not known here: shrink it to fit.
+        var titleLabel = UiKit.Write(title, string.Empty, 84f, BestColour);
+        titleLabel.AutoSize = true;
+        titleLabel.FontSizeMax = 84f;
+        titleLabel.FontSizeMin = 36f;
 
         var highlight = UiKit.Box(host, finish, "Highlight", UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
         UiKit.Paint(highlight, new Color32(255, 255, 255, 24), 28f);
@@ -104,7 +109,13 @@ public static class LevelUiBuilder
         var score = UiKit.Box(host, highlight, "Score", UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
         UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
 
-        UiKit.Button(host, finish, "Continue", UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, "ContinueText");
+        var next = UiKit.Button(host, finish, "Continue", UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, "ContinueText");
+        // On the last level the caption becomes a longer farewell; it shrinks rather than leave the button.
+        var nextCaption = next.Transform.Find("ContinueText")!.Object.GetComponent<TextLabel>()!;
+        nextCaption.FontSizeMax = nextCaption.FontSize;
+        nextCaption.FontSizeMin = 24f;
+        nextCaption.Margin = new Vector4(24f, 0f, 24f, 0f);
+        nextCaption.AutoSize = true;
         UiKit.Button(host, finish, "Restart", UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.Restart);
         UiKit.Button(host, finish, "Menu", UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
 

@@ -47,9 +47,9 @@ public sealed class LevelScreenTests
     }
 
     [Theory]
-    [InlineData("TestLevel", true, "CONTINUE")]
-    [InlineData("LastLevel", false, "THANKS FOR PLAYING!")]
-    public void OnlyTheLastLevelOfTheListRetiresContinue(string level, bool enabled, string caption)
+    [InlineData("TestLevel", true, "CONTINUE", 255)]
+    [InlineData("LastLevel", false, "THANKS FOR PLAYING!", 100)]
+    public void OnlyTheLastLevelOfTheListRetiresContinue(string level, bool enabled, string caption, int alpha)
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0 0 red\n", ["LastLevel"] = "0 0 0 red\n" });
         var lm = f.Start(level);
@@ -59,6 +59,25 @@ public sealed class LevelScreenTests
 
         Assert.Equal(enabled, lm.finishContinue!.Object.GetComponent<Button>()!.Enabled);
         Assert.Equal(caption, lm.finishContinue.Find("ContinueText")!.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(alpha, lm.finishContinue.Object.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void PausingAFinishedLevelPutsThePauseMenuOverTheFinishScreen()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        lm.levelTime = 0f;
+        f.Frames(30);
+        lm.Pause();
+        f.Frames(1);
+
+        var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
+        Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
+        // Continue is out of reach while paused, so the paused flag cannot follow the player into the next level.
+        var next = f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(lm.finishContinue!.Object)!.Value);
+        Assert.NotSame(lm.finishContinue.Object, next);
+        Assert.True(next!.Transform.IsChildOf(lm.pauseUI!));
     }
 
     [Fact]
@@ -78,6 +97,8 @@ public sealed class LevelScreenTests
         Assert.All(paths, p => Assert.NotNull(f.Host.FindByPath(p)));
         Assert.NotNull(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Image>());
         Assert.Equal("Ground", f.Host.FindByPath("LevelBase")!.Tag);
+        // Nothing lies under the ground, so it casts no shadow and costs no shadow-map fill.
+        Assert.False(f.Host.FindByPath("LevelBase")!.GetComponent<Quorvale.Engine.Rendering.MeshRenderer>()!.CastShadows);
         Assert.Equal(4, f.Host.Scenes.ActiveScene.Roots.Count(r => r.Name.Contains("Wall", StringComparison.Ordinal)));
     }
 }

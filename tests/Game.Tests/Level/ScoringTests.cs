@@ -180,6 +180,25 @@ public sealed class ScoringTests
         Assert.Equal(ads, f.Hub.am.adsRequested);
     }
 
+    [Theory]
+    [InlineData(false, 500, 0)]
+    [InlineData(true, 500, 1)]
+    [InlineData(true, 50, 2)]
+    public void LeaderboardsHearOfTheTotalWhenSignedInAndOfTheLevelOnlyOnARecord(bool connected, int storedBest, int reports)
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = TwoCubes });
+        f.Host.Preferences.SetInt("TestLevelHighScore", storedBest);
+        var lm = f.Start();
+        f.Hub.googleConnected = connected;
+        lm.AddScore(100);
+        lm.levelTime = 0f;
+
+        f.Frames(1);
+
+        Assert.Equal(reports, f.Lines.Count(l => l.Line == "Leaderboard update: False"));
+        Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
+    }
+
     [Fact]
     public void GameOverFollowUpsWaitInRealTimeWhilePaused()
     {
