@@ -67,7 +67,7 @@ public static class LevelUiBuilder
         UiKit.Write(title, "PAUSED", 72f, Ink);
 
         UiKit.Button(host, pause, "Resume", UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
-        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.Restart);
+        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel);
         UiKit.Button(host, pause, "Menu", UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
 
         Toggle(host, pause, "MusicToggle", "MusicIcon", new Vector2(-90f, -260f), IconKind.MusicOn);
@@ -116,7 +116,7 @@ public static class LevelUiBuilder
         nextCaption.FontSizeMin = 24f;
         nextCaption.Margin = new Vector4(24f, 0f, 24f, 0f);
         nextCaption.AutoSize = true;
-        UiKit.Button(host, finish, "Restart", UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.Restart);
+        UiKit.Button(host, finish, "Restart", UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel);
         UiKit.Button(host, finish, "Menu", UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
 
         var animator = finish.AddComponent<Animator>();

@@ -21,13 +21,8 @@ public sealed class LevelUI : Component
 
     public void Resume() => GameManager.gm?.LiveLevel?.Resume();
 
-    public void Restart()
-    {
-        if (GameManager.gm?.LiveLevel is { } level)
-        {
-            Leave(level.levelName);
-        }
-    }
+    /// <summary>Plays the running level again from the start.</summary>
+    public void RestartLevel() => Leave(Host.Scenes.ActiveScene.Name);
 
     /// <summary>Goes on to the level after this one in the level list.</summary>
     public void Continue()

@@ -81,6 +81,24 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
+    public void RestartFromThePauseMenuStartsTheLevelAfreshAndRunning()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        lm.AddScore(40);
+        lm.Pause();
+
+        f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
+        f.Frames(2);
+
+        Assert.NotSame(lm, f.Level);
+        Assert.Equal("TestLevel", f.Level.levelName);
+        Assert.Equal(0, f.Level.score);
+        Assert.False(f.Hub.paused);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+    }
+
+    [Fact]
     public void EveryNamedChildPathExists()
     {
         using var f = new LevelFixture();
