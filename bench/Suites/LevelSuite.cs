@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
@@ -7,6 +8,7 @@ using Quorvale.Engine.Platform;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Cli;
 using Quorvale.Game.Core;
+using Quorvale.Game.Gameplay;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Bench.Suites;
@@ -36,10 +38,12 @@ internal sealed class LevelSuite : IBenchSuite
         {
             var data = Path.Combine(root, "data");
             CopyData(Path.Combine(AppContext.BaseDirectory, "data"), data);
-            File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), BigLevel(), new UTF8Encoding(false));
+            string bigText = BigLevel();
+            File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), bigText, new UTF8Encoding(false));
 
             var city = Load(root, data, "CityLevel", log, playFrames);
             var big = Load(root, data, "BigLevel", log, 0);
+            big["phases"] = Phases(root, data, bigText, log);
             return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big };
         }
         finally
@@ -55,15 +59,68 @@ internal sealed class LevelSuite : IBenchSuite
         }
     }
 
+    private static GameHost NewHost(string root, string data, string level) => new(new HostOptions
+    {
+        Paths = UserPaths.UnderHome(Path.Combine(root, level)),
+        DataDirectory = data,
+        LogToConsole = false,
+        LogToFile = false,
+    });
+
+    /// <summary>
+    /// The 20,000-cube load again, one phase at a time, in a level scene that has no file of its own:
+    /// parse, create the pool, place, enter the bodies (the first ray cast), and the frame that starts the cubes.
+    /// </summary>
+    private static JsonObject Phases(string root, string data, string text, TextWriter log)
+    {
+        // The hub wires up the gameplay objects of scenes whose names say "Level".
+        const string scene = "BenchPhasesLevel";
+        using var host = NewHost(root, data, scene);
+        SceneCatalog.Register(host);
+        host.Scenes.Register(new SceneDefinition(scene, h => LevelSceneBuilder.Build(h, scene)));
+        host.Scenes.LoadNow(scene);
+        host.Frame(FrameTime);
+        var lm = GameManager.gm!.lm!;
+        var entries = new List<LevelFileEntry>();
+
+        GC.Collect();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        long t0 = Stopwatch.GetTimestamp();
+        LevelFile.Parse(text, scene, host.Log, entries);
+        long t1 = Stopwatch.GetTimestamp();
+        lm.PoolGrow(entries.Count);
+        long t2 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, LevelManager.PlacedCubeName);
+        }
+
+        long t3 = Stopwatch.GetTimestamp();
+        host.Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, out _, 1f);
+        long t4 = Stopwatch.GetTimestamp();
+        host.Frame(FrameTime);
+        long t5 = Stopwatch.GetTimestamp();
+        double gcMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+
+        var result = new JsonObject
+        {
+            ["parseMs"] = Ms(t0, t1),
+            ["poolMs"] = Ms(t1, t2),
+            ["placeMs"] = Ms(t2, t3),
+            ["bodiesMs"] = Ms(t3, t4),
+            ["firstFrameMs"] = Ms(t4, t5),
+            ["gcPauseMs"] = Stats.Round(gcMs, 2),
+        };
+        log.WriteLine("level: 20000-cube load by phase: parse " + result["parseMs"] + " ms, pool " + result["poolMs"] + " ms, place " + result["placeMs"]
+            + " ms, bodies " + result["bodiesMs"] + " ms, first frame " + result["firstFrameMs"] + " ms (GC pauses " + result["gcPauseMs"] + " ms in all)");
+        return result;
+    }
+
+    private static double Ms(long from, long to) => Stats.Round(Stopwatch.GetElapsedTime(from, to).TotalMilliseconds, 2);
+
     private static JsonObject Load(string root, string data, string level, TextWriter log, int playFrames)
     {
-        using var host = new GameHost(new HostOptions
-        {
-            Paths = UserPaths.UnderHome(Path.Combine(root, level)),
-            DataDirectory = data,
-            LogToConsole = false,
-            LogToFile = false,
-        });
+        using var host = NewHost(root, data, level);
         SceneCatalog.Register(host);
         if (!host.Scenes.Exists(level))
         {
