@@ -68,12 +68,18 @@ public sealed partial class PhysicsWorld
     internal void ApplyConstraints(RigidBody rb)
     {
         var body = rb.Body!;
+        bool wasKinematic = body.MotionType == MotionType.Kinematic;
         ApplyAllowedMotion(body, rb.Constraints);
         ApplyMotionType(rb);
         if (rb.MovesFreely)
         {
             body.Velocity = Conv.ToJ(MaskLinear(rb, Conv.ToV(body.Velocity)));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, Conv.ToV(body.AngularVelocity)));
+        }
+        else if (wasKinematic)
+        {
+            // Changing the allowed motion wakes a body, and a kinematic one would then stay awake for good.
+            SleepKinematic(body);
         }
     }
 

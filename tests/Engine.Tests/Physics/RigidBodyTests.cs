@@ -319,4 +319,38 @@ public class RigidBodyTests
         Assert.False(rb.IsSleeping);
         Assert.Equal((10 - heldSteps) * GravityStep, rb.Velocity.Y, 4);
     }
+
+    [Theory]
+    // how a cube that came to rest is fixed again: made kinematic, frozen, or both in either order
+    [InlineData("kinematic")]
+    [InlineData("freeze")]
+    [InlineData("kinematic,freeze")]
+    [InlineData("freeze,kinematic")]
+    public void CubeFixedAgainAfterComingToRestGoesToSleep(string steps)
+    {
+        using var h = new PhysicsHost();
+        h.Ground();
+        var rb = new RigidBody();
+        h.Box("Cube", new Vector3(0f, 0.6f, 0f), rb);
+        h.Step(20);
+        Assert.False(rb.IsSleeping);
+
+        foreach (var step in steps.Split(','))
+        {
+            if (step == "kinematic")
+            {
+                rb.IsKinematic = true;
+            }
+            else
+            {
+                rb.Constraints = RigidBodyConstraints.FreezeAll;
+            }
+        }
+
+        rb.UseGravity = false;
+        h.Step(2);
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(0, h.Physics.AwakeBodyCount);
+    }
 }
+
