@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.MathUtil;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -17,8 +18,8 @@ public sealed class CameraShake : Component
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            float x = ((float)Random.Shared.NextDouble() * 2f - 1f) * magnitude;
-            float y = ((float)Random.Shared.NextDouble() * 2f - 1f) * magnitude;
+            float x = RandomRange.Inclusive(Random.Shared, -1f, 1f) * magnitude;
+            float y = RandomRange.Inclusive(Random.Shared, -1f, 1f) * magnitude;
             Transform.LocalPosition = new Vector3(x, y, startPos.Z);
             elapsed += Host.Clock.TimeScale;
             yield return null;

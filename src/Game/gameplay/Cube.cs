@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Routines;
@@ -105,7 +106,7 @@ public sealed class Cube : Component
     public IEnumerator Destroy()
     {
         yield return Wait.Seconds(destructionDelay);
-        float speed = destructionSpeed * (0.5f + 4.5f * Random.Shared.NextSingle());
+        float speed = destructionSpeed * RandomRange.Inclusive(Random.Shared, 0.5f, 5f);
         shrinking = true;
         SetResting(false);
         while (true)

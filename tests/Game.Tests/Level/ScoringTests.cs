@@ -252,6 +252,26 @@ public sealed class ScoringTests
         Assert.Equal(tilt, lm.ShootButtonTilt!.ActiveSelf);
     }
 
+    [Fact]
+    public void BallInMidShotWhenTheLevelEndsComesBackDownAndIsNoLongerDriven()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "5 0.5 -8 red\n" });
+        var lm = f.Start();
+        var ball = f.Hub.pc!;
+        f.Frames(30);
+        var start = ball.Transform.Position;
+        ball.rb!.Velocity = new System.Numerics.Vector3(0f, 12f, 0f);
+        lm.levelTime = 0.01f;
+        f.Host.Input.SetAxisOverride(Engine.Input.InputState.VerticalAxis, 1f);
+
+        f.Frames(120);
+
+        Assert.True(lm.gameOver);
+        // The controller's own pull and steering have stopped; the world's gravity still brings it down.
+        Assert.InRange(ball.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.InRange(ball.Transform.Position.Z, start.Z - 0.5f, start.Z + 0.5f);
+    }
+
     private sealed class FixedRandom(int value) : Random
     {
         public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
