@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Platform;
 
 namespace Quorvale.Bench.Suites;
 
@@ -30,115 +29,95 @@ internal sealed class EngineSuite : IBenchSuite
         int timed = args.Quick ? 300 : 3000;
         int allocationFrames = args.Quick ? 300 : 2000;
 
-        var home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using var home = new BenchHome();
+        using var host = home.CreateHost();
+        int objects = 0;
+        int hooked = 0;
+        int routines = 0;
+        for (int r = 0; r < Roots; r++)
         {
-            using var host = new GameHost(new HostOptions
+            var root = host.CreateObject("Root" + r);
+            objects++;
+            for (int c = 1; c < ObjectsPerRoot; c++)
             {
-                Paths = UserPaths.UnderHome(home),
-                DataDirectory = home,
-                LogToConsole = false,
-                LogToFile = false,
-            });
-            int objects = 0;
-            int hooked = 0;
-            int routines = 0;
-            for (int r = 0; r < Roots; r++)
-            {
-                var root = host.CreateObject("Root" + r);
+                var obj = host.CreateObject("Cube" + c, root.Transform);
                 objects++;
-                for (int c = 1; c < ObjectsPerRoot; c++)
+                if (objects % 2 == 0)
                 {
-                    var obj = host.CreateObject("Cube" + c, root.Transform);
-                    objects++;
-                    if (objects % 2 == 0)
-                    {
-                        obj.AddComponent<BenchHook>();
-                        hooked++;
-                    }
-                    else if (objects % 10 == 1 && routines < Routines)
-                    {
-                        obj.AddComponent<BenchRoutineOwner>();
-                        routines++;
-                    }
+                    obj.AddComponent<BenchHook>();
+                    hooked++;
+                }
+                else if (objects % 10 == 1 && routines < Routines)
+                {
+                    obj.AddComponent<BenchRoutineOwner>();
+                    routines++;
                 }
             }
-
-            for (int i = 0; i < warmup; i++)
-            {
-                host.Frame(FrameTime);
-            }
-
-            log.WriteLine("engine: " + objects + " objects, " + hooked + " hooked, " + host.FrameHookCount + " live hooks");
-
-            var samples = new List<double>(timed);
-            long started = 0;
-            for (int i = 0; i < timed; i++)
-            {
-                started = Stopwatch.GetTimestamp();
-                host.Frame(FrameTime);
-                samples.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            }
-
-            // Allocation is measured in its own loop so the timing list plays no part in it.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < allocationFrames; i++)
-            {
-                host.Frame(FrameTime);
-            }
-
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            // A run setting a new best every frame: the store snapshots its values at most twice a second.
-            // The first write starts the writer thread; that is warm-up too.
-            for (int i = 0; i < 120; i++)
-            {
-                host.Preferences.SetInt("CityLevelHighScore", -i);
-                host.Frame(FrameTime);
-            }
-
-            before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < allocationFrames; i++)
-            {
-                host.Preferences.SetInt("CityLevelHighScore", i + 1);
-                host.Frame(FrameTime);
-            }
-
-            long allocatedWithWrites = GC.GetAllocatedBytesForCurrentThread() - before;
-            host.Preferences.Flush();
-            double bareMedian = BareLoopMedian(hooked, timed);
-            double median = Stats.Median(samples);
-            double p99 = Stats.Percentile(samples, 0.99);
-            double perFrame = (double)allocated / allocationFrames;
-            log.WriteLine("engine: frame median " + Stats.Round(median) + " ms, p99 " + Stats.Round(p99)
-                + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame; bare hook loop " + Stats.Round(bareMedian, 4) + " ms");
-
-            return new JsonObject
-            {
-                ["objects"] = objects,
-                ["hooked"] = hooked,
-                ["routines"] = routines,
-                ["frames"] = timed,
-                ["frameMedianMs"] = Stats.Round(median, 4),
-                ["frameP99Ms"] = Stats.Round(p99, 4),
-                ["bytesPerFrame"] = Stats.Round(perFrame, 1),
-                ["allocationFrames"] = allocationFrames,
-                ["bytesPerFrameWithPreferenceWrites"] = Stats.Round((double)allocatedWithWrites / allocationFrames, 1),
-                ["bareHookLoopMedianMs"] = Stats.Round(bareMedian, 4),
-                ["overheadRatio"] = Stats.Round(median / bareMedian, 2),
-            };
         }
-        finally
+
+        for (int i = 0; i < warmup; i++)
         {
-            try
-            {
-                Directory.Delete(home, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // Nothing was written.
-            }
+            host.Frame(FrameTime);
         }
+
+        log.WriteLine("engine: " + objects + " objects, " + hooked + " hooked, " + host.FrameHookCount + " live hooks");
+
+        var samples = new List<double>(timed);
+        long started = 0;
+        for (int i = 0; i < timed; i++)
+        {
+            started = Stopwatch.GetTimestamp();
+            host.Frame(FrameTime);
+            samples.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        // Allocation is measured in its own loop so the timing list plays no part in it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < allocationFrames; i++)
+        {
+            host.Frame(FrameTime);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A run setting a new best every frame: the store snapshots its values at most twice a second.
+        // The first write starts the writer thread; that is warm-up too.
+        for (int i = 0; i < 120; i++)
+        {
+            host.Preferences.SetInt("CityLevelHighScore", -i);
+            host.Frame(FrameTime);
+        }
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < allocationFrames; i++)
+        {
+            host.Preferences.SetInt("CityLevelHighScore", i + 1);
+            host.Frame(FrameTime);
+        }
+
+        long allocatedWithWrites = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Preferences.Flush();
+        double bareMedian = BareLoopMedian(hooked, timed);
+        double median = Stats.Median(samples);
+        double p99 = Stats.Percentile(samples, 0.99);
+        double perFrame = (double)allocated / allocationFrames;
+        log.WriteLine("engine: frame median " + Stats.Round(median) + " ms, p99 " + Stats.Round(p99)
+            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame; bare hook loop " + Stats.Round(bareMedian, 4) + " ms");
+
+        return new JsonObject
+        {
+            ["objects"] = objects,
+            ["hooked"] = hooked,
+            ["routines"] = routines,
+            ["frames"] = timed,
+            ["frameMedianMs"] = Stats.Round(median, 4),
+            ["frameP99Ms"] = Stats.Round(p99, 4),
+            ["bytesPerFrame"] = Stats.Round(perFrame, 1),
+            ["allocationFrames"] = allocationFrames,
+            ["bytesPerFrameWithPreferenceWrites"] = Stats.Round((double)allocatedWithWrites / allocationFrames, 1),
+            ["bareHookLoopMedianMs"] = Stats.Round(bareMedian, 4),
+            ["overheadRatio"] = Stats.Round(median / bareMedian, 2),
+        };
     }
 
     /// <summary>The hooks' work on plain positions, without objects, transforms or call lists.</summary>

@@ -84,39 +84,41 @@ internal sealed class LevelSuite : IBenchSuite
         var entries = new List<LevelFileEntry>();
 
         GC.Collect();
-        var pausedBefore = GC.GetTotalPauseDuration();
-        long t0 = Stopwatch.GetTimestamp();
+        var marks = new (long Time, TimeSpan Paused)[6];
+        marks[0] = Mark();
         LevelFile.Parse(text, scene, host.Log, entries);
-        long t1 = Stopwatch.GetTimestamp();
+        marks[1] = Mark();
         lm.PoolGrow(entries.Count);
-        long t2 = Stopwatch.GetTimestamp();
+        marks[2] = Mark();
         for (int i = 0; i < entries.Count; i++)
         {
             lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, LevelManager.PlacedCubeName);
         }
 
-        long t3 = Stopwatch.GetTimestamp();
+        marks[3] = Mark();
         host.Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, out _, 1f);
-        long t4 = Stopwatch.GetTimestamp();
+        marks[4] = Mark();
         host.Frame(FrameTime);
-        long t5 = Stopwatch.GetTimestamp();
-        double gcMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        marks[5] = Mark();
 
-        var result = new JsonObject
+        string[] names = ["parse", "pool", "place", "bodies", "firstFrame"];
+        var result = new JsonObject();
+        var line = new StringBuilder("level: 20000-cube load by phase (ms, of which GC pauses):");
+        for (int i = 0; i < names.Length; i++)
         {
-            ["parseMs"] = Ms(t0, t1),
-            ["poolMs"] = Ms(t1, t2),
-            ["placeMs"] = Ms(t2, t3),
-            ["bodiesMs"] = Ms(t3, t4),
-            ["firstFrameMs"] = Ms(t4, t5),
-            ["gcPauseMs"] = Stats.Round(gcMs, 2),
-        };
-        log.WriteLine("level: 20000-cube load by phase: parse " + result["parseMs"] + " ms, pool " + result["poolMs"] + " ms, place " + result["placeMs"]
-            + " ms, bodies " + result["bodiesMs"] + " ms, first frame " + result["firstFrameMs"] + " ms (GC pauses " + result["gcPauseMs"] + " ms in all)");
-        return result;
-    }
+            double ms = Stats.Round(Stopwatch.GetElapsedTime(marks[i].Time, marks[i + 1].Time).TotalMilliseconds, 2);
+            double gc = Stats.Round((marks[i + 1].Paused - marks[i].Paused).TotalMilliseconds, 2);
+            result[names[i] + "Ms"] = ms;
+            result[names[i] + "GcPauseMs"] = gc;
+            line.Append(' ').Append(names[i]).Append(' ').Append(ms.ToString(CultureInfo.InvariantCulture))
+                .Append(" (").Append(gc.ToString(CultureInfo.InvariantCulture)).Append(')');
+        }
 
-    private static double Ms(long from, long to) => Stats.Round(Stopwatch.GetElapsedTime(from, to).TotalMilliseconds, 2);
+        log.WriteLine(line.ToString());
+        return result;
+
+        static (long, TimeSpan) Mark() => (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration());
+    }
 
     private static JsonObject Load(string root, string data, string level, TextWriter log, int playFrames)
     {

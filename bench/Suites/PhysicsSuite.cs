@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Physics;
-using Quorvale.Engine.Platform;
 
 namespace Quorvale.Bench.Suites;
 
@@ -168,184 +167,164 @@ internal sealed class PhysicsSuite : IBenchSuite
 
     private static LayerRun RunLayer(PhysicsCity city, int timed, bool threads, TextWriter log)
     {
-        var home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using var home = new BenchHome();
+        using var host = home.CreateHost();
+        host.Physics.Multithreaded = threads;
+        var run = new LayerRun();
+        var recorder = new PhysicsBenchRecorder();
+
+        var ground = host.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(city.Extent * 0.5f, -0.5f, city.Extent * 0.5f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(city.Extent + 400f, 1f, city.Extent + 400f) });
+
+        // Objects first, as a level loader places its pooled cubes; then the bodies go in.
+        long started = Stopwatch.GetTimestamp();
+        var parent = host.CreateObject("Cubes");
+        var objects = new SceneObject[city.Cubes.Count];
+        for (int i = 0; i < objects.Length; i++)
         {
-            using var host = new GameHost(new HostOptions
+            var obj = host.CreateObject("DefaultCube", parent.Transform);
+            obj.Tag = "Cube";
+            obj.Transform.LocalPosition = city.Cubes[i];
+            objects[i] = obj;
+        }
+
+        var pausesBefore = GC.GetTotalPauseDuration();
+        long bodiesStarted = Stopwatch.GetTimestamp();
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var obj = objects[i];
+            var rb = obj.AddComponent(new RigidBody
             {
-                Paths = UserPaths.UnderHome(home),
-                DataDirectory = home,
-                LogToConsole = false,
-                LogToFile = false,
+                IsKinematic = true,
+                UseGravity = false,
+                Constraints = RigidBodyConstraints.FreezeAll,
             });
-            host.Physics.Multithreaded = threads;
-            var run = new LayerRun();
-            var recorder = new PhysicsBenchRecorder();
+            obj.AddComponent<BoxCollider>();
+            obj.AddComponent(new PhysicsBenchCube { index = i, body = rb });
+        }
 
-            var ground = host.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(city.Extent * 0.5f, -0.5f, city.Extent * 0.5f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(city.Extent + 400f, 1f, city.Extent + 400f) });
+        long flushStarted = Stopwatch.GetTimestamp();
+        host.Physics.Flush();
+        long done = Stopwatch.GetTimestamp();
+        run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
+        run.CreateGcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
+        run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
+        run.CreateWithObjectsMs = Stopwatch.GetElapsedTime(started, done).TotalMilliseconds;
 
-            // Objects first, as a level loader places its pooled cubes; then the bodies go in.
-            long started = Stopwatch.GetTimestamp();
-            var parent = host.CreateObject("Cubes");
-            var objects = new SceneObject[city.Cubes.Count];
-            for (int i = 0; i < objects.Length; i++)
+        var ball = host.CreateObject("Player");
+        ball.Transform.Position = BallStart(0);
+        var ballBody = ball.AddComponent(new RigidBody { Mass = 10f, MaxAngularVelocity = float.PositiveInfinity });
+        ball.AddComponent(new SphereCollider { Radius = BallRadius });
+        var inner = host.CreateObject("KinematicField", ball.Transform);
+        inner.AddComponent(new SphereCollider { Radius = 1.5f, IsTrigger = true });
+        inner.AddComponent(new PhysicsBenchField { outer = false, recorder = recorder });
+        var outer = host.CreateObject("GravitationalField", ball.Transform);
+        outer.AddComponent(new SphereCollider { Radius = 2.5f, IsTrigger = true });
+        outer.AddComponent(new PhysicsBenchField { outer = true, recorder = recorder });
+
+        int street = 0;
+        bool onRoofs = false;
+        void StepOnce(List<double>? samples)
+        {
+            float ax = DriveAcceleration(ballBody.Velocity.X);
+            if (ax != 0f && !onRoofs)
             {
-                var obj = host.CreateObject("DefaultCube", parent.Transform);
-                obj.Tag = "Cube";
-                obj.Transform.LocalPosition = city.Cubes[i];
-                objects[i] = obj;
+                ballBody.AddForce(new Vector3(ax, 0f, 0f), ForceMode.Acceleration);
             }
 
-            var pausesBefore = GC.GetTotalPauseDuration();
-            long bodiesStarted = Stopwatch.GetTimestamp();
-            for (int i = 0; i < objects.Length; i++)
+            if (ball.Transform.Position.X > city.Extent + 2f)
             {
-                var obj = objects[i];
-                var rb = obj.AddComponent(new RigidBody
-                {
-                    IsKinematic = true,
-                    UseGravity = false,
-                    Constraints = RigidBodyConstraints.FreezeAll,
-                });
-                obj.AddComponent<BoxCollider>();
-                obj.AddComponent(new PhysicsBenchCube { index = i, body = rb });
+                street = (street + 1) % city.StreetCount;
+                ball.Transform.Position = BallStart(street);
+                recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
             }
 
-            long flushStarted = Stopwatch.GetTimestamp();
-            host.Physics.Flush();
-            long done = Stopwatch.GetTimestamp();
-            run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
-            run.CreateGcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
-            run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
-            run.CreateWithObjectsMs = Stopwatch.GetElapsedTime(started, done).TotalMilliseconds;
+            long t0 = Stopwatch.GetTimestamp();
+            host.Physics.Step(Dt);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            samples?.Add(ms);
+            recorder.Step++;
+        }
 
-            var ball = host.CreateObject("Player");
-            ball.Transform.Position = BallStart(0);
-            var ballBody = ball.AddComponent(new RigidBody { Mass = 10f, MaxAngularVelocity = float.PositiveInfinity });
-            ball.AddComponent(new SphereCollider { Radius = BallRadius });
-            var inner = host.CreateObject("KinematicField", ball.Transform);
-            inner.AddComponent(new SphereCollider { Radius = 1.5f, IsTrigger = true });
-            inner.AddComponent(new PhysicsBenchField { outer = false, recorder = recorder });
-            var outer = host.CreateObject("GravitationalField", ball.Transform);
-            outer.AddComponent(new SphereCollider { Radius = 2.5f, IsTrigger = true });
-            outer.AddComponent(new PhysicsBenchField { outer = true, recorder = recorder });
+        var first = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            StepOnce(first);
+        }
 
-            int street = 0;
-            bool onRoofs = false;
-            void StepOnce(List<double>? samples)
+        run.FirstStepsMaxMs = first.Max();
+        if (timed == 0)
+        {
+            // Taking the city down again: first a few hundred cubes one by one (the pool taking them back),
+            // then the whole scene, as leaving the level does.
+            long removeStarted = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 500; i++)
             {
-                float ax = DriveAcceleration(ballBody.Velocity.X);
-                if (ax != 0f && !onRoofs)
-                {
-                    ballBody.AddForce(new Vector3(ax, 0f, 0f), ForceMode.Acceleration);
-                }
-
-                if (ball.Transform.Position.X > city.Extent + 2f)
-                {
-                    street = (street + 1) % city.StreetCount;
-                    ball.Transform.Position = BallStart(street);
-                    recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
-                }
-
-                long t0 = Stopwatch.GetTimestamp();
-                host.Physics.Step(Dt);
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                samples?.Add(ms);
-                recorder.Step++;
+                objects[i].SetActive(false);
             }
 
-            var first = new List<double>();
-            for (int i = 0; i < 5; i++)
-            {
-                StepOnce(first);
-            }
-
-            run.FirstStepsMaxMs = first.Max();
-            if (timed == 0)
-            {
-                // Taking the city down again: first a few hundred cubes one by one (the pool taking them back),
-                // then the whole scene, as leaving the level does.
-                long removeStarted = Stopwatch.GetTimestamp();
-                for (int i = 0; i < 500; i++)
-                {
-                    objects[i].SetActive(false);
-                }
-
-                run.RemoveSomeMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
-                host.Scenes.Register(new Engine.Scenes.SceneDefinition("Empty", _ => { }));
-                removeStarted = Stopwatch.GetTimestamp();
-                host.Scenes.LoadNow("Empty");
-                run.RemoveMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
-                return run;
-            }
-
-            for (int i = 0; i < 45; i++)
-            {
-                StepOnce(null);
-            }
-
-            run.RollingStart = recorder.Step;
-            long allocatedBefore = GC.GetTotalAllocatedBytes(true);
-            for (int i = 0; i < timed; i++)
-            {
-                StepOnce(run.Rolling);
-            }
-
-            // The timing list itself was sized up front, so this is the layer's and the library's own.
-            run.RollingBytesPerStep = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / (double)timed;
-
-
-            // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
-            // so about 300 cubes are loose and tumbling at once.
-            recorder.ReleasesEnabled = true;
-            onRoofs = true;
-            int roof = 0;
-            while (recorder.Released < TargetTumbling && roof < city.Roofs.Count)
-            {
-                ball.Transform.Position = BallOnRoof(city, roof);
-                ballBody.Velocity = Vector3.Zero;
-                ballBody.AngularVelocity = Vector3.Zero;
-                recorder.Add(roof, PhysicsCubeOpKind.BallToRoof);
-                roof++;
-                StepOnce(null);
-                StepOnce(null);
-            }
-
-            recorder.ReleasesEnabled = false;
-            onRoofs = false;
-            street = (street + 1) % city.StreetCount;
-            ball.Transform.Position = BallStart(street);
-            recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
-            run.TumblingAtStart = recorder.Released;
-            run.TumblingStart = recorder.Step;
-            int awakeBefore = host.Physics.AwakeBodyCount;
-            for (int i = 0; i < TumblingSteps; i++)
-            {
-                StepOnce(run.Tumbling);
-            }
-
-            log.WriteLine("physics: " + city.Cubes.Count + " cubes: " + recorder.Released + " released from " + roof + " roofs; awake "
-                + awakeBefore + " when timing began, " + host.Physics.AwakeBodyCount + " after " + TumblingSteps + " steps");
-            run.TotalSteps = recorder.Step;
-            var ticks = host.Physics.PhaseTicks;
-            log.WriteLine("physics: phases (ms total) before " + Ms(ticks[0]) + ", engine " + Ms(ticks[1]) + ", write-back " + Ms(ticks[2])
-                + ", triggers " + Ms(ticks[3]) + ", callbacks " + Ms(ticks[4]) + " (flush " + Ms(ticks[5]) + ", sync " + Ms(ticks[6]) + ")" + " over " + recorder.Step + " steps");
-            run.Ops = recorder.Ops;
+            run.RemoveSomeMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
+            host.Scenes.Register(new Engine.Scenes.SceneDefinition("Empty", _ => { }));
+            removeStarted = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow("Empty");
+            run.RemoveMs = Stopwatch.GetElapsedTime(removeStarted).TotalMilliseconds;
             return run;
         }
-        finally
+
+        for (int i = 0; i < 45; i++)
         {
-            try
-            {
-                Directory.Delete(home, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // Nothing was written.
-            }
+            StepOnce(null);
         }
+
+        run.RollingStart = recorder.Step;
+        long allocatedBefore = GC.GetTotalAllocatedBytes(true);
+        for (int i = 0; i < timed; i++)
+        {
+            StepOnce(run.Rolling);
+        }
+
+        // The timing list itself was sized up front, so this is the layer's and the library's own.
+        run.RollingBytesPerStep = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / (double)timed;
+
+
+        // The ball drops onto roof after roof, its outer field taking the top storeys off each block,
+        // so about 300 cubes are loose and tumbling at once.
+        recorder.ReleasesEnabled = true;
+        onRoofs = true;
+        int roof = 0;
+        while (recorder.Released < TargetTumbling && roof < city.Roofs.Count)
+        {
+            ball.Transform.Position = BallOnRoof(city, roof);
+            ballBody.Velocity = Vector3.Zero;
+            ballBody.AngularVelocity = Vector3.Zero;
+            recorder.Add(roof, PhysicsCubeOpKind.BallToRoof);
+            roof++;
+            StepOnce(null);
+            StepOnce(null);
+        }
+
+        recorder.ReleasesEnabled = false;
+        onRoofs = false;
+        street = (street + 1) % city.StreetCount;
+        ball.Transform.Position = BallStart(street);
+        recorder.Add(street, PhysicsCubeOpKind.BallToStreet);
+        run.TumblingAtStart = recorder.Released;
+        run.TumblingStart = recorder.Step;
+        int awakeBefore = host.Physics.AwakeBodyCount;
+        for (int i = 0; i < TumblingSteps; i++)
+        {
+            StepOnce(run.Tumbling);
+        }
+
+        log.WriteLine("physics: " + city.Cubes.Count + " cubes: " + recorder.Released + " released from " + roof + " roofs; awake "
+            + awakeBefore + " when timing began, " + host.Physics.AwakeBodyCount + " after " + TumblingSteps + " steps");
+        run.TotalSteps = recorder.Step;
+        var ticks = host.Physics.PhaseTicks;
+        log.WriteLine("physics: phases (ms total) before " + Ms(ticks[0]) + ", engine " + Ms(ticks[1]) + ", write-back " + Ms(ticks[2])
+            + ", triggers " + Ms(ticks[3]) + ", callbacks " + Ms(ticks[4]) + " (flush " + Ms(ticks[5]) + ", sync " + Ms(ticks[6]) + ")" + " over " + recorder.Step + " steps");
+        run.Ops = recorder.Ops;
+        return run;
     }
 
     private static BareRun RunBare(PhysicsCity city, bool threads, LayerRun layer)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Platform;
 using Quorvale.Engine.UI;
 
 namespace Quorvale.Bench.Suites;
@@ -30,102 +29,82 @@ internal sealed class UiSuite : IBenchSuite
         ArgumentNullException.ThrowIfNull(log);
         int warmup = args.Quick ? 120 : 300;
         int timed = args.Quick ? 300 : 3000;
-        var home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        using var home = new BenchHome();
+        using var host = home.CreateHost();
+        host.Input.ScreenSize = new Vector2(1280f, 720f);
+        int widgets = Build(host, out var animator, out var list);
+
+        int frame = 0;
+        void Step()
         {
-            using var host = new GameHost(new HostOptions
+            // The mouse circles over the buttons, and every other second drags the list up and down.
+            float t = frame * FrameTime;
+            bool dragging = (frame / 60) % 2 == 1;
+            var at = dragging
+                ? list + new Vector2(0f, 120f * MathF.Sin(t * 3f))
+                : new Vector2(640f + (300f * MathF.Cos(t)), 360f + (200f * MathF.Sin(t)));
+            host.Input.SetTouch(0, at, dragging);
+            if (frame % 60 == 0)
             {
-                Paths = UserPaths.UnderHome(home),
-                DataDirectory = home,
-                LogToConsole = false,
-                LogToFile = false,
-            });
-            host.Input.ScreenSize = new Vector2(1280f, 720f);
-            int widgets = Build(host, out var animator, out var list);
-
-            int frame = 0;
-            void Step()
-            {
-                // The mouse circles over the buttons, and every other second drags the list up and down.
-                float t = frame * FrameTime;
-                bool dragging = (frame / 60) % 2 == 1;
-                var at = dragging
-                    ? list + new Vector2(0f, 120f * MathF.Sin(t * 3f))
-                    : new Vector2(640f + (300f * MathF.Cos(t)), 360f + (200f * MathF.Sin(t)));
-                host.Input.SetTouch(0, at, dragging);
-                if (frame % 60 == 0)
+                int tab = (frame / 60) % Tabs.Length;
+                for (int i = 0; i < Tabs.Length; i++)
                 {
-                    int tab = (frame / 60) % Tabs.Length;
-                    for (int i = 0; i < Tabs.Length; i++)
-                    {
-                        animator.SetFlag(CloseFlags[i], animator.GetFlag(OpenFlags[i]));
-                        animator.SetFlag(OpenFlags[i], i == tab);
-                    }
-                }
-
-                host.Frame(FrameTime);
-                frame++;
-            }
-
-            for (int i = 0; i < warmup; i++)
-            {
-                Step();
-            }
-
-            var samples = new List<double>(timed);
-            for (int i = 0; i < timed; i++)
-            {
-                long started = Stopwatch.GetTimestamp();
-                Step();
-                samples.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            }
-
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < timed; i++)
-            {
-                Step();
-            }
-
-            double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / timed;
-
-            const int casts = 10000;
-            long castStart = Stopwatch.GetTimestamp();
-            int hits = 0;
-            for (int i = 0; i < casts; i++)
-            {
-                if (host.Ui.Raycast(new Vector2(i % 1280, (i * 7) % 720)) is not null)
-                {
-                    hits++;
+                    animator.SetFlag(CloseFlags[i], animator.GetFlag(OpenFlags[i]));
+                    animator.SetFlag(OpenFlags[i], i == tab);
                 }
             }
 
-            double castUs = Stopwatch.GetElapsedTime(castStart).TotalMilliseconds * 1000.0 / casts;
-            double median = Stats.Median(samples);
-            double p99 = Stats.Percentile(samples, 0.99);
-            log.WriteLine("ui: " + widgets + " widgets, frame median " + Stats.Round(median, 4) + " ms, p99 " + Stats.Round(p99, 4)
-                + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame, hit test " + Stats.Round(castUs, 2) + " us");
-            return new JsonObject
-            {
-                ["widgets"] = widgets,
-                ["frames"] = timed,
-                ["frameMedianMs"] = Stats.Round(median, 4),
-                ["frameP99Ms"] = Stats.Round(p99, 4),
-                ["bytesPerFrame"] = Stats.Round(perFrame, 1),
-                ["hitTestMicroseconds"] = Stats.Round(castUs, 3),
-                ["hitTestHits"] = hits,
-            };
+            host.Frame(FrameTime);
+            frame++;
         }
-        finally
+
+        for (int i = 0; i < warmup; i++)
         {
-            try
+            Step();
+        }
+
+        var samples = new List<double>(timed);
+        for (int i = 0; i < timed; i++)
+        {
+            long started = Stopwatch.GetTimestamp();
+            Step();
+            samples.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < timed; i++)
+        {
+            Step();
+        }
+
+        double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / timed;
+
+        const int casts = 10000;
+        long castStart = Stopwatch.GetTimestamp();
+        int hits = 0;
+        for (int i = 0; i < casts; i++)
+        {
+            if (host.Ui.Raycast(new Vector2(i % 1280, (i * 7) % 720)) is not null)
             {
-                Directory.Delete(home, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // Nothing was written.
+                hits++;
             }
         }
+
+        double castUs = Stopwatch.GetElapsedTime(castStart).TotalMilliseconds * 1000.0 / casts;
+        double median = Stats.Median(samples);
+        double p99 = Stats.Percentile(samples, 0.99);
+        log.WriteLine("ui: " + widgets + " widgets, frame median " + Stats.Round(median, 4) + " ms, p99 " + Stats.Round(p99, 4)
+            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame, hit test " + Stats.Round(castUs, 2) + " us");
+        return new JsonObject
+        {
+            ["widgets"] = widgets,
+            ["frames"] = timed,
+            ["frameMedianMs"] = Stats.Round(median, 4),
+            ["frameP99Ms"] = Stats.Round(p99, 4),
+            ["bytesPerFrame"] = Stats.Round(perFrame, 1),
+            ["hitTestMicroseconds"] = Stats.Round(castUs, 3),
+            ["hitTestHits"] = hits,
+        };
     }
 
     private static int Build(GameHost host, out Animator animator, out Vector2 listCentre)

@@ -138,21 +138,15 @@ public sealed class GameHost : IDisposable
     /// <summary>Creates an object tree from a template; the root is named template name + "(Clone)".</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var root = CreateObject(template.CloneName, parent);
-        // Built inactive so no component comes alive before the whole tree exists.
-        root.SetActive(false);
-        template.Build(root);
+        var root = InstantiateInactive(template, parent);
         root.SetActive(true);
         return root;
     }
 
+    /// <summary>Creates an object tree from a template at a world pose.</summary>
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var root = CreateObject(template.CloneName, parent);
-        root.SetActive(false);
-        template.Build(root);
+        var root = InstantiateInactive(template, parent);
         root.Transform.SetPositionAndRotation(position, rotation);
         root.SetActive(true);
         return root;
@@ -166,6 +160,7 @@ public sealed class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(template);
         var root = CreateObject(template.CloneName, parent);
+        // Built inactive so no component comes alive before the whole tree exists.
         root.SetActive(false);
         template.Build(root);
         return root;
