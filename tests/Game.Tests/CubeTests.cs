@@ -93,6 +93,8 @@ public sealed class CubeTests
         Assert.Equal(Cube.RestingName, cube.Object.Name);
         Assert.Equal(0.5f, cube.Object.Transform.Position.Y, 1);
         Assert.True(cube.rb!.IsKinematic);
+        // Frozen again, it costs nothing per step like a cube that was never released.
+        Assert.True(cube.rb.IsSleeping);
     }
 
     [Fact]
