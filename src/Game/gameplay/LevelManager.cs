@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Routines;
@@ -21,6 +22,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public const string PlacedCubeName = "DefaultCube";
     public const string LastLevelContinueText = "THANKS FOR PLAYING!";
     public const int PoolGrowStep = 10;
+
+    /// <summary>Room reserved per cube for a load without collections: the cube's objects and its physics body, with margin.</summary>
+    private const long NoCollectionBytesPerCube = 6 * 1024;
+    private const long NoCollectionBaseBytes = 16L * 1024 * 1024;
+    private const long NoCollectionMaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>Below this a load is over before a collection would come due.</summary>
+    private const int NoCollectionMinCubes = 2000;
     public const int SecondBonus = 100;
     public const byte DisabledAlpha = 100;
 
@@ -153,6 +162,12 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         cubesTotal = fileEntries.Count;
         pooled.EnsureCapacity(cubesTotal);
         cubes.Capacity = Math.Max(cubes.Capacity, cubesTotal);
+
+        // Nearly everything the cubes and their bodies allocate lives as long as the level, so a collection in
+        // the middle of creating them only copies it all to an older generation. Reserving the room up front
+        // (one collection of what the previous scene left) lets the load, and the body creation of the first
+        // step that follows it, run without any; play allocates nothing, so the budget left lasts.
+        bool noCollections = cubesTotal >= NoCollectionMinCubes && StartNoCollections(cubesTotal);
         PoolGrow(cubesTotal);
         for (int i = 0; i < fileEntries.Count; i++)
         {
@@ -161,6 +176,48 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         }
 
         fileEntries.Clear();
+        if (noCollections)
+        {
+            EndNoCollections();
+        }
+    }
+
+    private void EndNoCollections()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        {
+            // More was allocated than reserved (or someone collected): the runtime already left the region.
+            Host.Log.Warning("Level " + levelName + ": the load outgrew the room reserved for it and was collected");
+            return;
+        }
+
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException e)
+        {
+            Host.Log.Warning("Level " + levelName + ": " + e.Message);
+        }
+    }
+
+    private bool StartNoCollections(int count)
+    {
+        long bytes = Math.Min(NoCollectionBaseBytes + (long)count * NoCollectionBytesPerCube, NoCollectionMaxBytes);
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Host.Log.Warning("Level " + levelName + ": no room reserved for its " + count + " cubes (" + e.Message + "); collections may pause the load");
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            Host.Log.Warning("Level " + levelName + ": no room reserved for its cubes (" + e.Message + ")");
+            return false;
+        }
     }
 
     // ---- the pool ----

@@ -32,6 +32,29 @@ public sealed class LevelLoadingTests
         Assert.Single(f.Warnings, w => w.Contains("LevelsData/TestLevel line 4", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void BigLevelLoadsWithoutCollectionsAndLeavesTheRuntimeCollectingNormally()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 3000; i++)
+        {
+            text.Append(i % 60).Append(' ').Append(0.5f + i / 600).Append(' ').Append(i / 60 % 10).Append(" grey\n");
+        }
+
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = text.ToString() });
+
+        var lm = f.Start();
+        f.Frames(2);
+
+        Assert.Equal(3000, lm.CubesTotal);
+        Assert.Equal(3000, lm.cubes.Count);
+        Assert.Equal(new Vector3(59, 4.5f, 9), lm.cubes[^1].obj!.Transform.Position);
+        Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode);
+        Assert.Empty(f.Warnings);
+        Assert.True(f.Host.Physics.Raycast(new Vector3(59, 20, 9), -Vector3.UnitY, out var hit, 30f));
+        Assert.Same(lm.cubes[^1].obj, hit.Object);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
