@@ -104,12 +104,12 @@ public sealed class CubeTests
         var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
         w.Gravitational.OnTriggerEnter(cube.col!);
         var check = cube.groundCheck;
-        Assert.NotNull(check);
+        Assert.False(check.IsDone);
 
         cube.Enabled = false;
 
         Assert.True(check.IsDone);
-        Assert.Same(check, cube.groundCheck);
+        Assert.Equal(check, cube.groundCheck);
     }
 
     [Fact]

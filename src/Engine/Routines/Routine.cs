@@ -8,16 +8,26 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator body, bool recycled)
     {
         Owner = owner;
+        Recycled = recycled;
         stack.Push(body);
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     /// <summary>True once the routine has finished or been stopped.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>
+    /// Counts the runs of a recycled routine: a <see cref="RoutineHandle"/> taken for one run sees the
+    /// routine as done once it has been handed out again.
+    /// </summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Handed back to the scheduler's free list when done, rather than left to the collector.</summary>
+    internal bool Recycled { get; }
 
     internal RoutineWaitKind WaitKind { get; set; }
 
@@ -54,5 +64,19 @@ public sealed class Routine
         stack.Clear();
         Condition = null;
         Awaited = null;
+    }
+
+    /// <summary>Ends this run for good; handles taken for it stay done whatever the routine does next.</summary>
+    internal void Retire() => Generation++;
+
+    /// <summary>Starts a new run of a retired recycled routine.</summary>
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsDone = false;
+        WaitKind = RoutineWaitKind.NextFrame;
+        ResumeAt = 0;
+        LastStepFrame = -1;
+        stack.Push(body);
     }
 }
