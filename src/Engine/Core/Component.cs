@@ -137,6 +137,27 @@ public abstract class Component
         return handle;
     }
 
+    /// <summary>
+    /// Runs a routine this component keeps (made with <see cref="Routine(Component)"/>) with a new body; a run
+    /// still going is stopped first. The handle follows this run only.
+    /// </summary>
+    public RoutineHandle StartRoutine(Routine routine, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        ArgumentNullException.ThrowIfNull(body);
+        if (!ReferenceEquals(routine.Owner, this) || routine.Recycled)
+        {
+            throw new ArgumentException("The routine belongs to another component or to the engine", nameof(routine));
+        }
+
+        routine.Stop();
+        routine.Retire();
+        routine.Reuse(this, body);
+        var handle = new RoutineHandle(routine);
+        Launch(routine);
+        return handle;
+    }
+
     private bool Launch(Routine routine)
     {
         if (!Object.ActiveInHierarchy || !IsAlive)

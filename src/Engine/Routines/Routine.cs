@@ -3,16 +3,29 @@ using Quorvale.Engine.Core;
 
 namespace Quorvale.Engine.Routines;
 
-/// <summary>A running timed routine; the handle stops it.</summary>
+/// <summary>
+/// A running timed routine; the handle stops it. One made with <see cref="Routine(Component)"/> belongs to
+/// its maker, who runs it again and again with <see cref="Component.StartRoutine(Routine, IEnumerator)"/>.
+/// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The body, and the iterators it waits on below it only when there are any: most routines never nest.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
 
     internal Routine(Component owner, IEnumerator body, bool recycled)
     {
         Owner = owner;
         Recycled = recycled;
-        stack.Push(body);
+        this.body = body;
+    }
+
+    /// <summary>A routine kept by its owner for many runs; it is done until first started.</summary>
+    public Routine(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        Owner = owner;
+        IsDone = true;
     }
 
     public Component Owner { get; private set; }
@@ -39,13 +52,36 @@ public sealed class Routine
 
     internal long LastStepFrame { get; set; } = -1;
 
-    internal IEnumerator Top => stack.Peek();
+    /// <summary>In the scheduler's running list (a routine started again before it has left the list stays in it once).</summary>
+    internal bool Listed { get; set; }
 
-    internal int Depth => stack.Count;
+    internal IEnumerator Top => nested is { Count: > 0 } ? nested.Peek() : body!;
 
-    internal void Push(IEnumerator e) => stack.Push(e);
+    internal int Depth => body is null ? 0 : 1 + (nested?.Count ?? 0);
 
-    internal void Pop() => stack.Pop();
+    internal void Push(IEnumerator e)
+    {
+        if (body is null)
+        {
+            body = e;
+        }
+        else
+        {
+            (nested ??= new Stack<IEnumerator>()).Push(e);
+        }
+    }
+
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 })
+        {
+            nested.Pop();
+        }
+        else
+        {
+            body = null;
+        }
+    }
 
     public void Stop()
     {
@@ -61,7 +97,8 @@ public sealed class Routine
     internal void MarkStopped()
     {
         IsDone = true;
-        stack.Clear();
+        body = null;
+        nested?.Clear();
         Condition = null;
         Awaited = null;
     }
@@ -69,14 +106,14 @@ public sealed class Routine
     /// <summary>Ends this run for good; handles taken for it stay done whatever the routine does next.</summary>
     internal void Retire() => Generation++;
 
-    /// <summary>Starts a new run of a retired recycled routine.</summary>
-    internal void Reuse(Component owner, IEnumerator body)
+    /// <summary>Starts a new run of a retired routine.</summary>
+    internal void Reuse(Component owner, IEnumerator first)
     {
         Owner = owner;
         IsDone = false;
         WaitKind = RoutineWaitKind.NextFrame;
         ResumeAt = 0;
         LastStepFrame = -1;
-        stack.Push(body);
+        body = first;
     }
 }

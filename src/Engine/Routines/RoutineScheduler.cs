@@ -44,7 +44,12 @@ internal sealed class RoutineScheduler
 
     public void Start(Routine routine)
     {
-        routines.Add(routine);
+        if (!routine.Listed)
+        {
+            routine.Listed = true;
+            routines.Add(routine);
+        }
+
         Step(routine);
     }
 
@@ -86,6 +91,7 @@ internal sealed class RoutineScheduler
         foreach (var r in routines)
         {
             r.MarkStopped();
+            r.Listed = false;
             Return(r);
         }
 
@@ -189,6 +195,7 @@ internal sealed class RoutineScheduler
             var r = routines[i];
             if (r.IsDone)
             {
+                r.Listed = false;
                 // Only now, out of the running list, may a recycled routine serve another run.
                 Return(r);
             }

@@ -38,15 +38,16 @@ public sealed class Cube : Component
     private MeshRenderer? meshRenderer;
     private bool shrinking;
     private CubeGroundCheck? groundCheckBody;
-    private List<CubeDestroyRun>? destroyRuns;
-    private Wait? destroyWait;
-    private float destroyWaitFor = float.NaN;
+    private Routine? groundCheckRoutine;
 
     protected override void OnCreate()
     {
         rb = GetComponent<RigidBody>();
         col = GetComponent<Collider>();
         meshRenderer = GetComponent<MeshRenderer>();
+        // Made with the pool at load: every release during play reuses them.
+        groundCheckBody = new CubeGroundCheck(this);
+        groundCheckRoutine = new Routine(this);
     }
 
     protected override void OnEnable()
@@ -84,11 +85,11 @@ public sealed class Cube : Component
     /// </summary>
     public void StartGroundCheck()
     {
-        // The body is shared between runs: the previous run must be over before it starts again.
-        groundCheck.Stop();
+        // Starting the kept routine again stops its run first, so the body is free to start over.
         groundCheckBody ??= new CubeGroundCheck(this);
+        groundCheckRoutine ??= new Routine(this);
         groundCheckBody.Reset();
-        groundCheck = RunRoutine(groundCheckBody);
+        groundCheck = StartRoutine(groundCheckRoutine, groundCheckBody);
     }
 
     /// <summary>One ground check: a cube found at rest is frozen again.</summary>
@@ -113,42 +114,9 @@ public sealed class Cube : Component
     /// <summary>
     /// Destruction routine, run by the ball (so it outlives the cube's own deactivation): after the delay
     /// the cube shrinks by a random multiple of <see cref="destructionSpeed"/> per frame and then returns to the pool.
-    /// A cube touched again while shrinking runs one more; their bodies are kept for the next touches.
+    /// A cube touched again while shrinking runs one more; finished runs are kept for the next touches.
     /// </summary>
-    public IEnumerator Destroy()
-    {
-        destroyRuns ??= [];
-        CubeDestroyRun? run = null;
-        for (int i = 0; i < destroyRuns.Count; i++)
-        {
-            if (!destroyRuns[i].InUse)
-            {
-                run = destroyRuns[i];
-                break;
-            }
-        }
-
-        if (run is null)
-        {
-            run = new CubeDestroyRun(this);
-            destroyRuns.Add(run);
-        }
-
-        run.Begin();
-        return run;
-    }
-
-    /// <summary>The wait before shrinking, made again only when <see cref="destructionDelay"/> changes.</summary>
-    internal Wait DestroyWait()
-    {
-        if (destroyWait is null || !destroyWaitFor.Equals(destructionDelay))
-        {
-            destroyWait = Wait.Seconds(destructionDelay);
-            destroyWaitFor = destructionDelay;
-        }
-
-        return destroyWait;
-    }
+    public IEnumerator Destroy() => CubeDestroyRun.Rent(this);
 
     /// <summary>The delay is over: picks this run's shrink speed and takes the cube out of the merged meshes.</summary>
     internal float BeginShrink()

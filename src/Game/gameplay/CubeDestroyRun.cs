@@ -1,25 +1,44 @@
 using System.Collections;
+using Quorvale.Engine.Routines;
 
 namespace Quorvale.Game.Gameplay;
 
 /// <summary>
 /// One run of a cube's destruction routine: wait out the delay, then shrink frame by frame until the cube
-/// is gone. The cube keeps these and hands a free one out for each touch.
+/// is gone. Finished runs go back to a free list and serve the next touch of any cube.
 /// </summary>
-internal sealed class CubeDestroyRun(Cube cube) : IEnumerator
+internal sealed class CubeDestroyRun : IEnumerator
 {
+    // Per thread: hosts on different threads (tests) never share a list, and a run in use is in none.
+    [ThreadStatic]
+    private static Stack<CubeDestroyRun>? free;
+
+    private Cube cube = null!;
     private int step;
     private float speed;
-
-    /// <summary>Taken by a run that has not finished. A run stopped from outside stays taken; the cube then makes another.</summary>
-    public bool InUse { get; private set; }
+    private Wait? wait;
+    private float waitFor = float.NaN;
 
     public object? Current { get; private set; }
 
-    public void Begin()
+    public static CubeDestroyRun Rent(Cube cube)
     {
-        InUse = true;
-        Reset();
+        free ??= new Stack<CubeDestroyRun>();
+        if (!free.TryPop(out var run))
+        {
+            run = new CubeDestroyRun();
+        }
+
+        run.cube = cube;
+        if (run.wait is null || !run.waitFor.Equals(cube.destructionDelay))
+        {
+            // Runs keep their wait: all cubes share one delay unless a level changes it.
+            run.wait = Wait.Seconds(cube.destructionDelay);
+            run.waitFor = cube.destructionDelay;
+        }
+
+        run.Reset();
+        return run;
     }
 
     public bool MoveNext()
@@ -28,7 +47,7 @@ internal sealed class CubeDestroyRun(Cube cube) : IEnumerator
         {
             case 0:
                 step = 1;
-                Current = cube.DestroyWait();
+                Current = wait;
                 return true;
             case 1:
                 speed = cube.BeginShrink();
@@ -56,8 +75,11 @@ internal sealed class CubeDestroyRun(Cube cube) : IEnumerator
             return true;
         }
 
+        // Finished: nothing refers to this run any more once it reports the end. A run stopped from
+        // outside never gets here and is left to the collector.
         step = 3;
-        InUse = false;
+        cube = null!;
+        (free ??= new Stack<CubeDestroyRun>()).Push(this);
         return false;
     }
 }
