@@ -199,6 +199,40 @@ public sealed class CubeTests
     }
 
     [Fact]
+    public void CubeReleasedASecondTimeRunsAFreshGroundCheck()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        var first = cube.groundCheck;
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+        w.T.Frames(80, 0.02f);
+        Assert.False(cube.Object.ActiveSelf);
+        Assert.True(first.IsDone);
+
+        SceneObject? again = null;
+        for (int i = 0; i < 10; i++)
+        {
+            again = w.Level.PoolSpawn(null, new Vector3(i, 0.5f, 3f), Quaternion.Identity, w.Level.cubesParent, "red", Cube.RestingName);
+        }
+
+        Assert.Same(cube.Object, again);
+        // The pool keeps the tag; a fresh tag lets the field release the cube a second time.
+        cube.Object.Tag = Cube.FreshTag;
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        Assert.Equal(Cube.ReleasedName, cube.Object.Name);
+        Assert.False(cube.groundCheck.IsDone);
+        Assert.NotEqual(first, cube.groundCheck);
+        // The old handle must not reach the new run.
+        first.Stop();
+        Assert.False(cube.groundCheck.IsDone);
+
+        w.T.Frames(150, 0.02f);
+        Assert.Equal(Cube.RestingName, cube.Object.Name);
+    }
+
+    [Fact]
     public void CubeTouchedTwiceGoesBackToThePoolOnce()
     {
         using var w = new CubeWorld();
