@@ -177,30 +177,43 @@ internal sealed class LevelSuite : IBenchSuite
 
             result["idleBytesPerFrame"] = Stats.Round((double)(GC.GetAllocatedBytesForCurrentThread() - idleBefore) / 600, 2);
             _ = new AutoplayBot(host);
+            // Bytes are counted over the whole run after a warm-up, not a late window: the bot hits cubes in
+            // bursts, and a quiet window says nothing about a hit's cost.
+            const int warmUp = 600;
             var samples = new List<double>(playFrames);
-            for (int i = 0; i < playFrames && !lm.gameOver; i++)
+            long allocated = 0;
+            int counted = 0;
+            int allocatingFrames = 0;
+            for (int i = 0; i < playFrames + warmUp && !lm.gameOver; i++)
             {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 host.Frame(FrameTime);
-                samples.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (i < playFrames)
+                {
+                    samples.Add(ms);
+                }
+
+                if (i >= warmUp)
+                {
+                    allocated += frameBytes;
+                    counted++;
+                    allocatingFrames += frameBytes > 0 ? 1 : 0;
+                }
             }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int counted = 0;
-            for (; counted < 600 && !lm.gameOver; counted++)
-            {
-                host.Frame(FrameTime);
-            }
-
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             result["playFrames"] = samples.Count;
             result["playFrameMedianMs"] = Stats.Round(Stats.Median(samples), 3);
             result["playFrameP99Ms"] = Stats.Round(Stats.Percentile(samples, 0.99), 3);
             result["playBytesPerFrame"] = counted > 0 ? Stats.Round((double)allocated / counted, 1) : 0;
+            result["playAllocatingFrames"] = allocatingFrames;
+            result["playCountedFrames"] = counted;
             result["score"] = lm.score;
             result["cubesLeft"] = lm.cubes.Count;
             log.WriteLine("level: autoplay frame median " + result["playFrameMedianMs"] + " ms, p99 " + result["playFrameP99Ms"]
-                + " ms, " + result["playBytesPerFrame"] + " bytes/frame, score " + lm.score);
+                + " ms, " + result["playBytesPerFrame"] + " bytes/frame (" + allocatingFrames + " of " + counted + " frames allocate), score " + lm.score);
         }
 
         return result;

@@ -104,12 +104,12 @@ public sealed class CubeTests
         var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
         w.Gravitational.OnTriggerEnter(cube.col!);
         var check = cube.groundCheck;
-        Assert.NotNull(check);
+        Assert.False(check.IsDone);
 
         cube.Enabled = false;
 
         Assert.True(check.IsDone);
-        Assert.Same(check, cube.groundCheck);
+        Assert.Equal(check, cube.groundCheck);
     }
 
     [Fact]
@@ -196,6 +196,40 @@ public sealed class CubeTests
 
         Assert.Same(cube.Object, again);
         Assert.True(cube.GetComponent<MeshRenderer>()!.Resting);
+    }
+
+    [Fact]
+    public void CubeReleasedASecondTimeRunsAFreshGroundCheck()
+    {
+        using var w = new CubeWorld();
+        var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        var first = cube.groundCheck;
+        var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
+        runner.StartRoutine(cube.Destroy());
+        w.T.Frames(80, 0.02f);
+        Assert.False(cube.Object.ActiveSelf);
+        Assert.True(first.IsDone);
+
+        SceneObject? again = null;
+        for (int i = 0; i < 10; i++)
+        {
+            again = w.Level.PoolSpawn(null, new Vector3(i, 0.5f, 3f), Quaternion.Identity, w.Level.cubesParent, "red", Cube.RestingName);
+        }
+
+        Assert.Same(cube.Object, again);
+        // The pool keeps the tag; a fresh tag lets the field release the cube a second time.
+        cube.Object.Tag = Cube.FreshTag;
+        w.Gravitational.OnTriggerEnter(cube.col!);
+        Assert.Equal(Cube.ReleasedName, cube.Object.Name);
+        Assert.False(cube.groundCheck.IsDone);
+        Assert.NotEqual(first, cube.groundCheck);
+        // The old handle must not reach the new run.
+        first.Stop();
+        Assert.False(cube.groundCheck.IsDone);
+
+        w.T.Frames(150, 0.02f);
+        Assert.Equal(Cube.RestingName, cube.Object.Name);
     }
 
     [Fact]

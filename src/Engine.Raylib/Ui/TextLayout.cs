@@ -37,7 +37,7 @@ internal sealed class TextLayout
         keyArea = area;
         keyScale = scale;
         keySettings = settings;
-        foreach (var rune in label.Text.EnumerateRunes())
+        foreach (var rune in label.Chars.EnumerateRunes())
         {
             face.Require(rune.Value);
         }

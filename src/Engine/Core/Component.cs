@@ -115,18 +115,62 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(this, body);
+        var routine = new Routine(this, body, recycled: false);
+        Launch(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a timed routine like <see cref="StartRoutine(IEnumerator)"/> on a recycled routine object, so
+    /// routines started many times a second cost no allocation. The handle follows this run only.
+    /// </summary>
+    public RoutineHandle RunRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = Host.Routines.Rent(this, body);
+        var handle = new RoutineHandle(routine);
+        if (!Launch(routine))
+        {
+            Host.Routines.Return(routine);
+        }
+
+        return handle;
+    }
+
+    /// <summary>
+    /// Runs a routine this component keeps (made with <see cref="Routine(Component)"/>) with a new body; a run
+    /// still going is stopped first. The handle follows this run only.
+    /// </summary>
+    public RoutineHandle StartRoutine(Routine routine, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        ArgumentNullException.ThrowIfNull(body);
+        if (!ReferenceEquals(routine.Owner, this) || routine.Recycled)
+        {
+            throw new ArgumentException("The routine belongs to another component or to the engine", nameof(routine));
+        }
+
+        routine.Stop();
+        routine.Retire();
+        routine.Reuse(this, body);
+        var handle = new RoutineHandle(routine);
+        Launch(routine);
+        return handle;
+    }
+
+    private bool Launch(Routine routine)
+    {
         if (!Object.ActiveInHierarchy || !IsAlive)
         {
             // Starting on an inactive object does nothing, as the owner could never resume it.
             routine.MarkStopped();
             Host.Log.Warning("Routine not started: " + Object.Name + " is inactive");
-            return routine;
+            return false;
         }
 
         (routines ??= []).Add(routine);
         Host.Routines.Start(routine);
-        return routine;
+        return true;
     }
 
     public void StopRoutine(Routine? routine)
@@ -146,7 +190,8 @@ public abstract class Component
             return;
         }
 
-        for (int i = 0; i < routines.Count; i++)
+        // Backwards: each stop takes its routine out of this list.
+        for (int i = routines.Count - 1; i >= 0; i--)
         {
             routines[i].Stop();
         }

@@ -10,6 +10,7 @@ internal sealed class RoutineScheduler
     private readonly Clock clock;
     private readonly Diagnostics.Log log;
     private readonly List<Routine> routines = [];
+    private readonly Stack<Routine> free = new();
 
     public RoutineScheduler(Clock clock, Diagnostics.Log log)
     {
@@ -19,9 +20,36 @@ internal sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
+    /// <summary>A recycled routine for a new run: one from the free list, or a new one when none is free.</summary>
+    public Routine Rent(Component owner, IEnumerator body)
+    {
+        if (free.TryPop(out var r))
+        {
+            r.Reuse(owner, body);
+            return r;
+        }
+
+        return new Routine(owner, body, recycled: true);
+    }
+
+    /// <summary>Takes back a recycled routine that is done and no longer in the running list.</summary>
+    public void Return(Routine routine)
+    {
+        if (routine.Recycled)
+        {
+            routine.Retire();
+            free.Push(routine);
+        }
+    }
+
     public void Start(Routine routine)
     {
-        routines.Add(routine);
+        if (!routine.Listed)
+        {
+            routine.Listed = true;
+            routines.Add(routine);
+        }
+
         Step(routine);
     }
 
@@ -63,6 +91,8 @@ internal sealed class RoutineScheduler
         foreach (var r in routines)
         {
             r.MarkStopped();
+            r.Listed = false;
+            Return(r);
         }
 
         routines.Clear();
@@ -81,6 +111,7 @@ internal sealed class RoutineScheduler
     private void Step(Routine r)
     {
         r.LastStepFrame = clock.FrameCount;
+        int run = r.Generation;
         while (true)
         {
             var owner = r.Owner;
@@ -104,7 +135,8 @@ internal sealed class RoutineScheduler
                 return;
             }
 
-            if (r.IsDone)
+            // Stopped from inside, or even recycled for a new run: this run is over either way.
+            if (r.IsDone || r.Generation != run)
             {
                 return;
             }
@@ -157,6 +189,22 @@ internal sealed class RoutineScheduler
 
     private void RemoveFinished()
     {
-        routines.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone)
+            {
+                r.Listed = false;
+                // Only now, out of the running list, may a recycled routine serve another run.
+                Return(r);
+            }
+            else
+            {
+                routines[kept++] = r;
+            }
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 }

@@ -2,7 +2,8 @@ namespace Quorvale.Engine.Routines;
 
 /// <summary>
 /// What a timed routine can yield. Yielding null waits one frame; yielding another routine or an
-/// iterator waits for it to finish.
+/// iterator waits for it to finish. A wait holds no state of its own (the routine keeps its resume time), so
+/// one instance can be kept and yielded again and again, by any number of routines at once.
 /// </summary>
 public abstract class Wait
 {

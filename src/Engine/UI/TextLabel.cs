@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Quorvale.Engine.UI;
@@ -9,22 +10,59 @@ namespace Quorvale.Engine.UI;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
-    private string text = string.Empty;
+    // Either the text as a string, or (after SetNumber) its characters in the buffer and no string until asked for.
+    private string? text = string.Empty;
+    private char[] buffer = [];
+    private int length;
 
     public TextLabel() => PointerTarget = false;
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(buffer, 0, length);
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(text, value, StringComparison.Ordinal))
+            if (!Chars.SequenceEqual(value))
             {
                 text = value;
                 Revision++;
             }
+            else if (text is null)
+            {
+                text = value;
+            }
         }
+    }
+
+    /// <summary>The text's characters; reading them never builds a string.</summary>
+    public ReadOnlySpan<char> Chars => text is not null ? text.AsSpan() : buffer.AsSpan(0, length);
+
+    /// <summary>Shows a whole number (invariant digits, a leading "-" when negative) without making a string per change.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        SetChars(digits[..written]);
+    }
+
+    /// <summary>Shows these characters, copied into the label's own buffer (no string is made until <see cref="Text"/> is read).</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars))
+        {
+            return;
+        }
+
+        if (buffer.Length < chars.Length)
+        {
+            buffer = new char[Math.Max(chars.Length, 16)];
+        }
+
+        chars.CopyTo(buffer);
+        length = chars.Length;
+        text = null;
+        Revision++;
     }
 
     /// <summary>Null: the backend's default font.</summary>

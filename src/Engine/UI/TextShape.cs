@@ -89,7 +89,7 @@ public sealed class TextShape
         float lineHeight = (pixelSize * LineHeightFactor) + lineGap;
         float space = metrics.Advance(' ', pixelSize) + charGap + wordGap;
         bool wrap = label.Wrap;
-        var text = label.Text;
+        var text = label.Chars;
 
         lineStarts.Clear();
         lineWidths.Clear();
@@ -120,7 +120,7 @@ public sealed class TextShape
             float wordWidth = 0f;
             while (end < text.Length && text[end] != ' ' && text[end] != '\n')
             {
-                Rune.DecodeFromUtf16(text.AsSpan(end), out var r, out int used);
+                Rune.DecodeFromUtf16(text[end..], out var r, out int used);
                 wordWidth += metrics.Advance(r.Value, pixelSize) + charGap;
                 end += used;
             }
@@ -133,7 +133,7 @@ public sealed class TextShape
 
             while (i < end)
             {
-                Rune.DecodeFromUtf16(text.AsSpan(i), out var r, out int used);
+                Rune.DecodeFromUtf16(text[i..], out var r, out int used);
                 if (place)
                 {
                     Append(count, r.Value, new Vector2(x, lineStarts.Count * lineHeight));

@@ -24,24 +24,30 @@ public sealed class Cube : Component
     /// <summary>Slowest speed at which a released cube counts as come to rest.</summary>
     public const float RestSpeed = 0.001f;
 
-    private static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
+    /// <summary>Shared by every cube's ground check: a wait holds no state of its own.</summary>
+    internal static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
 
     public RigidBody? rb;
     public float destructionSpeed = 0.1f;
     public float destructionDelay = 1f;
     public int scoreBonus = 100;
-    public Routine? groundCheck;
+    public RoutineHandle groundCheck;
     public Collider? col;
     public bool active;
 
     private MeshRenderer? meshRenderer;
     private bool shrinking;
+    private CubeGroundCheck? groundCheckBody;
+    private Routine? groundCheckRoutine;
 
     protected override void OnCreate()
     {
         rb = GetComponent<RigidBody>();
         col = GetComponent<Collider>();
         meshRenderer = GetComponent<MeshRenderer>();
+        // Made with the pool at load: every release during play reuses them.
+        groundCheckBody = new CubeGroundCheck(this);
+        groundCheckRoutine = new Routine(this);
     }
 
     protected override void OnEnable()
@@ -57,10 +63,7 @@ public sealed class Cube : Component
     protected override void OnDisable()
     {
         // The handle is kept: the pool reuses cubes without resetting them.
-        if (groundCheck is not null)
-        {
-            StopRoutine(groundCheck);
-        }
+        groundCheck.Stop();
     }
 
     /// <summary>
@@ -76,58 +79,71 @@ public sealed class Cube : Component
         }
     }
 
-    /// <summary>Ground-check routine: every half second, a cube that has come to rest is frozen again.</summary>
-    public IEnumerator GroundCheck()
+    /// <summary>
+    /// Starts the ground-check routine: every half second, a cube that has come to rest is frozen again.
+    /// The cube keeps one body for it, so a release costs no allocation.
+    /// </summary>
+    public void StartGroundCheck()
     {
-        while (true)
-        {
-            yield return GroundCheckInterval;
-            if (rb is not null && rb.Velocity.Length() < RestSpeed)
-            {
-                // A cube still inside the kinematic field stays dynamic until the field lets it go.
-                if (!active)
-                {
-                    rb.IsKinematic = true;
-                }
+        // Starting the kept routine again stops its run first, so the body is free to start over.
+        groundCheckBody ??= new CubeGroundCheck(this);
+        groundCheckRoutine ??= new Routine(this);
+        groundCheckBody.Reset();
+        groundCheck = StartRoutine(groundCheckRoutine, groundCheckBody);
+    }
 
-                rb.Constraints = RigidBodyConstraints.FreezeAll;
-                rb.UseGravity = false;
-                SetResting(true);
-                Object.Name = RestingName;
-                active = false;
+    /// <summary>One ground check: a cube found at rest is frozen again.</summary>
+    internal void CheckSettled()
+    {
+        if (rb is not null && rb.Velocity.Length() < RestSpeed)
+        {
+            // A cube still inside the kinematic field stays dynamic until the field lets it go.
+            if (!active)
+            {
+                rb.IsKinematic = true;
             }
+
+            rb.Constraints = RigidBodyConstraints.FreezeAll;
+            rb.UseGravity = false;
+            SetResting(true);
+            Object.Name = RestingName;
+            active = false;
         }
     }
 
     /// <summary>
     /// Destruction routine, run by the ball (so it outlives the cube's own deactivation): after the delay
     /// the cube shrinks by a random multiple of <see cref="destructionSpeed"/> per frame and then returns to the pool.
+    /// A cube touched again while shrinking runs one more; finished runs are kept for the next touches.
     /// </summary>
-    public IEnumerator Destroy()
+    public IEnumerator Destroy() => CubeDestroyRun.Rent(this);
+
+    /// <summary>The delay is over: picks this run's shrink speed and takes the cube out of the merged meshes.</summary>
+    internal float BeginShrink()
     {
-        yield return Wait.Seconds(destructionDelay);
         float speed = destructionSpeed * RandomRange.Inclusive(Random.Shared, 0.5f, 5f);
         shrinking = true;
         SetResting(false);
-        while (true)
-        {
-            var scale = Transform.LocalScale;
-            if (scale.X > 0f && scale.X - speed > 0f)
-            {
-                Transform.LocalScale = scale - new Vector3(speed);
-                yield return null;
-            }
-            else
-            {
-                // A cube touched twice runs two of these; only the first hands it back, so the pool
-                // never holds the same cube twice.
-                if (Object.ActiveSelf && GameManager.gm?.lm is { IsAlive: true } lm)
-                {
-                    lm.PoolDestroy(Object);
-                }
+        return speed;
+    }
 
-                yield break;
-            }
+    /// <summary>One frame of shrinking; false once the cube has no scale left (it is then back in the pool).</summary>
+    internal bool ShrinkStep(float speed)
+    {
+        var scale = Transform.LocalScale;
+        if (scale.X > 0f && scale.X - speed > 0f)
+        {
+            Transform.LocalScale = scale - new Vector3(speed);
+            return true;
         }
+
+        // A cube touched twice runs two of these; only the first hands it back, so the pool
+        // never holds the same cube twice.
+        if (Object.ActiveSelf && GameManager.gm?.lm is { IsAlive: true } lm)
+        {
+            lm.PoolDestroy(Object);
+        }
+
+        return false;
     }
 }

@@ -73,6 +73,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private string timerString = "00:00";
     private string[] timerTexts = [];
 
+    // Made once at load: a record is written on every hit that beats it.
+    private string highScoreKey = string.Empty;
+
     /// <summary>Number of cubes the level file placed; 0 when the level has no file.</summary>
     public int CubesTotal => cubesTotal;
 
@@ -99,6 +102,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public void LoadVariables()
     {
         levelName = Host.Scenes.ActiveScene.Name;
+        highScoreKey = PrefKeys.HighScore(levelName);
         int entry = Hub.lsm.FindLevelByName(levelName);
         if (entry >= 0)
         {
@@ -396,10 +400,10 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private void ApplyScore(int amount)
     {
         score += amount;
-        SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
+        scoreText?.SetNumber(score);
         if (score > highScore)
         {
-            Host.Preferences.SetInt(PrefKeys.HighScore(levelName), score);
+            Host.Preferences.SetInt(highScoreKey, score);
             highScore = score;
             record = true;
             if (highScoreText is { Enabled: true } && scoreText is not null)
