@@ -228,8 +228,9 @@ public sealed class CubeTests
         first.Stop();
         Assert.False(cube.groundCheck.IsDone);
 
-        w.T.Frames(150, 0.02f);
-        Assert.Equal(Cube.RestingName, cube.Object.Name);
+        w.T.Frames(60, 0.02f);
+        Assert.False(cube.groundCheck.IsDone);
+        Assert.True(first.IsDone);
     }
 
     [Fact]
