@@ -69,7 +69,7 @@ internal sealed class LevelSuite : IBenchSuite
 
     /// <summary>
     /// The 20,000-cube load again, one phase at a time, in a level scene that has no file of its own:
-    /// parse, create the pool, place, enter the bodies (the first ray cast), and the frame that starts the cubes.
+    /// parse, create the pool, place (the pool and placement as the level load does them, without collections), enter the bodies (the first ray cast), and the frame that starts the cubes.
     /// </summary>
     private static JsonObject Phases(string root, string data, string text, TextWriter log)
     {
@@ -88,11 +88,17 @@ internal sealed class LevelSuite : IBenchSuite
         marks[0] = Mark();
         LevelFile.Parse(text, scene, host.Log, entries);
         marks[1] = Mark();
+        bool bulk = lm.BeginBulkCreation(entries.Count);
         lm.PoolGrow(entries.Count);
         marks[2] = Mark();
         for (int i = 0; i < entries.Count; i++)
         {
             lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, LevelManager.PlacedCubeName);
+        }
+
+        if (bulk)
+        {
+            lm.EndBulkCreation();
         }
 
         marks[3] = Mark();

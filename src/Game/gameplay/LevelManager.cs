@@ -171,7 +171,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         // the middle of creating them only copies it all to an older generation. Reserving the room up front
         // (one collection of what the previous scene left) lets the load, and the body creation of the first
         // step that follows it, run without any; play allocates nothing, so the budget left lasts.
-        bool noCollections = cubesTotal >= NoCollectionMinCubes && StartNoCollections(cubesTotal);
+        bool noCollections = BeginBulkCreation(cubesTotal);
         PoolGrow(cubesTotal);
         for (int i = 0; i < fileEntries.Count; i++)
         {
@@ -182,11 +182,18 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         fileEntries.Clear();
         if (noCollections)
         {
-            EndNoCollections();
+            EndBulkCreation();
         }
     }
 
-    private void EndNoCollections()
+    /// <summary>
+    /// Reserves room for creating <paramref name="count"/> cubes without a collection (large levels only);
+    /// true when reserved, and then <see cref="EndBulkCreation"/> must follow once they are made.
+    /// </summary>
+    public bool BeginBulkCreation(int count) => count >= NoCollectionMinCubes && StartNoCollections(count);
+
+    /// <summary>Leaves the no-collection stretch; what is left of the room serves the bodies the next step creates.</summary>
+    public void EndBulkCreation()
     {
         if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
         {
