@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
 
@@ -53,16 +52,6 @@ public static class BallCatalog
 
     private static BallCatalogEntry[] Load(GameHost host)
     {
-        var path = Path.Combine(host.DataDirectory, FileName);
-        try
-        {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path), BallCatalogJsonContext.Default.BallCatalogFile);
-            return file?.Balls ?? [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            host.Log.Error("Cannot read the ball catalogue " + path + ": " + e.Message);
-            return [];
-        }
+        return DataCatalogFile.Read(host, FileName, BallCatalogJsonContext.Default.BallCatalogFile, "ball catalogue")?.Balls ?? [];
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
 using Quorvale.Game.Core;
@@ -24,19 +23,7 @@ public static class CubeMaterialCatalog
 
     private static BallMaterial[] Load(GameHost host)
     {
-        var path = Path.Combine(host.DataDirectory, FileName);
-        MaterialCatalogFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(File.ReadAllText(path), LevelCatalogJsonContext.Default.MaterialCatalogFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            host.Log.Error("Cannot read the cube materials " + path + ": " + e.Message);
-            return [];
-        }
-
-        var entries = file?.Materials ?? [];
+        var entries = DataCatalogFile.Read(host, FileName, LevelCatalogJsonContext.Default.MaterialCatalogFile, "cube materials")?.Materials ?? [];
         var materials = new BallMaterial[entries.Length];
         for (int i = 0; i < materials.Length; i++)
         {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
 
@@ -55,16 +54,6 @@ public static class LevelCatalog
 
     private static LevelDefinition[] Load(GameHost host)
     {
-        var path = Path.Combine(host.DataDirectory, FileName);
-        try
-        {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path), LevelCatalogJsonContext.Default.LevelCatalogFile);
-            return file?.Levels ?? [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            host.Log.Error("Cannot read the level catalogue " + path + ": " + e.Message);
-            return [];
-        }
+        return DataCatalogFile.Read(host, FileName, LevelCatalogJsonContext.Default.LevelCatalogFile, "level catalogue")?.Levels ?? [];
     }
 }
