@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Bench.Suites;
 
@@ -125,7 +126,7 @@ internal sealed class UiSuite : IBenchSuite
         foreach (var tab in Tabs)
         {
             var panel = Box(tab, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600f, 900f));
-            panel.AddComponent<Image>().Color = new Color32(240, 240, 240, 255);
+            panel.AddComponent<Image>().Color = new Color(240, 240, 240, 255);
             var layer = animator.Layer(tab);
             var closed = layer.AddState("Closed", 0.3f).Move(panel, new Vector2(0f, -1200f)).FadeTo(panel, 0f);
             var open = layer.AddState("Open", 0.3f).Move(panel, Vector2.Zero).FadeTo(panel, 1f);

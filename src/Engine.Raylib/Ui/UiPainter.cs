@@ -5,6 +5,8 @@ using Quorvale.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Transform = Quorvale.Engine.Core.Transform;
+using Color = Quorvale.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 using UiImage = Quorvale.Engine.UI.Image;
 
 namespace Quorvale.Engine.Raylib.Ui;
@@ -139,7 +141,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         Draw(graphic, area, color, s, isShadow: false);
     }
 
-    private void Draw(Graphic graphic, Rectangle area, Color32 color, float scale, bool isShadow)
+    private void Draw(Graphic graphic, Rectangle area, Color color, float scale, bool isShadow)
     {
         if (color.A == 0)
         {
@@ -157,7 +159,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         }
     }
 
-    private void DrawImage(UiImage image, Rectangle area, Color32 color, float scale, bool isShadow)
+    private void DrawImage(UiImage image, Rectangle area, Color color, float scale, bool isShadow)
     {
         var c = ToRaylib(color);
         if (image.Sprite is { } sprite && textures.Get(sprite) is { } tex)
@@ -193,7 +195,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         }
     }
 
-    private void DrawText(TextLabel label, Rectangle area, Color32 color, float scale, bool isShadow)
+    private void DrawText(TextLabel label, Rectangle area, Color color, float scale, bool isShadow)
     {
         var m = label.Margin * scale;
         var inner = new Rectangle(area.X + m.X, area.Y + m.Y, MathF.Max(0f, area.Width - m.X - m.Z), MathF.Max(0f, area.Height - m.Y - m.W));
@@ -225,7 +227,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         DrawGlyphs(layout, origin, color);
     }
 
-    private static void DrawGlyphs(TextLayout layout, Vector2 origin, Color32 color)
+    private static void DrawGlyphs(TextLayout layout, Vector2 origin, Color color)
     {
         var c = ToRaylib(color);
         var glyphs = layout.Shape.Glyphs;
@@ -284,5 +286,5 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    private static Color ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
+    private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 }

@@ -1,8 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Quorvale.Engine.Rendering;
 
-/// <summary>A colour as red, green, blue and alpha on a 0-255 scale.</summary>
+/// <summary>A colour as red, green, blue and alpha on a 0-255 scale; a disabled-looking control uses alpha 100.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 {
     public static Color White => new(255, 255, 255);
@@ -27,6 +28,43 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
         var v = Vector4.Lerp(a.ToVector4(), b.ToVector4(), t);
         return FromFloats(v.X, v.Y, v.Z, v.W);
     }
+
+    /// <summary>Alpha used for controls shown as disabled.</summary>
+    public const byte DisabledAlpha = 100;
+
+    /// <summary>Component-wise product, as tints combine.</summary>
+    public Color Multiply(Color other) => new(
+        (byte)((R * other.R + 127) / 255),
+        (byte)((G * other.G + 127) / 255),
+        (byte)((B * other.B + 127) / 255),
+        (byte)((A * other.A + 127) / 255));
+
+    /// <summary>This colour with its alpha scaled by a factor in [0, 1].</summary>
+    public Color Fade(float factor)
+    {
+        float f = Math.Clamp(factor, 0f, 1f);
+        return this with { A = (byte)MathF.Round(A * f) };
+    }
+
+    /// <summary>Parses "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
+    public static Color FromHex(string hex)
+    {
+        ArgumentNullException.ThrowIfNull(hex);
+        string s = hex.TrimStart('#');
+        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
+        {
+            throw new FormatException("Colour must be RRGGBB or RRGGBBAA: " + hex);
+        }
+
+        if (s.Length == 6)
+        {
+            v = (v << 8) | 0xFF;
+        }
+
+        return new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+
+    public override string ToString() => "(" + R + ", " + G + ", " + B + ", " + A + ")";
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f, MidpointRounding.ToEven);
 }

@@ -1,4 +1,5 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Engine.UI;
 
@@ -18,20 +19,20 @@ public sealed class Button : Component, IPointerPressHandler, IPointerReleaseHan
     /// <summary>The graphic the state tints apply to (default: the graphic on this object).</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public Color32 NormalTint { get; set; } = Color32.White;
+    public Color NormalTint { get; set; } = Color.White;
 
-    public Color32 HoverTint { get; set; } = new(235, 235, 235, 255);
+    public Color HoverTint { get; set; } = new(235, 235, 235, 255);
 
-    public Color32 PressedTint { get; set; } = new(190, 190, 190, 255);
+    public Color PressedTint { get; set; } = new(190, 190, 190, 255);
 
     /// <summary>Greyed without touching alpha: callers that dim a control set alpha 100 on its colour themselves.</summary>
-    public Color32 DisabledTint { get; set; } = new(200, 200, 200, 255);
+    public Color DisabledTint { get; set; } = new(200, 200, 200, 255);
 
     /// <summary>Held down by a pointer right now.</summary>
     public bool IsPressed => pressCount > 0;
 
     /// <summary>The tint for the current state.</summary>
-    public Color32 CurrentTint
+    public Color CurrentTint
     {
         get
         {

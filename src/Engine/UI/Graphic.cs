@@ -1,4 +1,5 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Quorvale.Engine.UI;
 public abstract class Graphic : Component
 {
     /// <summary>Colour (images: tint of the sprite), alpha included.</summary>
-    public Color32 Color { get; set; } = Color32.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Takes pointer events (and blocks them from widgets below).</summary>
     public bool PointerTarget { get; set; } = true;

@@ -3,6 +3,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.UI;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Game.Scenes;
 
@@ -13,12 +14,12 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class LevelUiBuilder
 {
-    public static readonly Color32 BestColour = new(255, 204, 64);
-    public static readonly Color32 Ink = new(255, 255, 255);
-    public static readonly Color32 Dim = new(10, 14, 24, 150);
-    public static readonly Color32 PanelColour = new(28, 36, 56, 235);
-    public static readonly Color32 ButtonColour = new(242, 140, 40);
-    public static readonly Color32 QuietButtonColour = new(72, 88, 120);
+    public static readonly Color BestColour = new(255, 204, 64);
+    public static readonly Color Ink = new(255, 255, 255);
+    public static readonly Color Dim = new(10, 14, 24, 150);
+    public static readonly Color PanelColour = new(28, 36, 56, 235);
+    public static readonly Color ButtonColour = new(242, 140, 40);
+    public static readonly Color QuietButtonColour = new(72, 88, 120);
 
     public static void Build(GameHost host, SceneObject root)
     {
@@ -48,7 +49,7 @@ public static class LevelUiBuilder
         UiKit.Button(host, ui, "Pause", UiKit.TopRight, new Vector2(-48f, -140f), new Vector2(112f, 112f), QuietButtonColour, "II", actions.Pause);
 
         var knob = UiKit.Box(host, ui, "Joystick", UiKit.BottomLeft, new Vector2(150f, 150f), new Vector2(200f, 200f));
-        UiKit.Paint(knob, new Color32(255, 255, 255, 110), 100f);
+        UiKit.Paint(knob, new Color(255, 255, 255, 110), 100f);
         knob.AddComponent<Joystick>();
 
         UiKit.Button(host, ui, "Shoot", UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall)
@@ -99,7 +100,7 @@ public static class LevelUiBuilder
         titleLabel.FontSizeMin = 36f;
 
         var highlight = UiKit.Box(host, finish, "Highlight", UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
-        UiKit.Paint(highlight, new Color32(255, 255, 255, 24), 28f);
+        UiKit.Paint(highlight, new Color(255, 255, 255, 24), 28f);
         var bestCaption = UiKit.Box(host, highlight, "BestCaption", UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(320f, 60f));
         UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left);
         var best = UiKit.Box(host, highlight, "HighScore", UiKit.TopRight, new Vector2(-40f, -24f), new Vector2(380f, 60f));

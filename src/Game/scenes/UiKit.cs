@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
+using Quorvale.Engine.Rendering;
 
 namespace Quorvale.Game.Scenes;
 
@@ -34,7 +35,7 @@ public static class UiKit
         return obj;
     }
 
-    public static Image Paint(SceneObject obj, Color32 color, float cornerRadius = 0f, Sprite? sprite = null)
+    public static Image Paint(SceneObject obj, Color color, float cornerRadius = 0f, Sprite? sprite = null)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var image = obj.AddComponent<Image>();
@@ -44,7 +45,7 @@ public static class UiKit
         return image;
     }
 
-    public static TextLabel Write(SceneObject obj, string text, float fontSize, Color32 color, TextAlignment alignment = TextAlignment.Center)
+    public static TextLabel Write(SceneObject obj, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var label = obj.AddComponent<TextLabel>();
@@ -58,7 +59,7 @@ public static class UiKit
 
     /// <summary>A rounded button with an optional caption child named <paramref name="captionName"/>.</summary>
     public static Button Button(GameHost host, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        Color32 color, string caption, Action onClick, string captionName = "Text", float fontSize = 0f)
+        Color color, string caption, Action onClick, string captionName = "Text", float fontSize = 0f)
     {
         var obj = Box(host, parent, name, anchor, position, size);
         Paint(obj, color, size.Y * 0.25f);
@@ -69,7 +70,7 @@ public static class UiKit
             var text = Fill(host, obj, captionName);
             // Big enough to read, small enough that the caption stays inside the button.
             float fit = fontSize > 0f ? fontSize : MathF.Min(size.Y * 0.45f, size.X * 1.4f / Math.Max(caption.Length, 1));
-            Write(text, caption, fit, Color32.White).PointerTarget = false;
+            Write(text, caption, fit, Color.White).PointerTarget = false;
         }
 
         return button;
