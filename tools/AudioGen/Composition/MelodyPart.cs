@@ -54,7 +54,7 @@ public static class MelodyPart
             int slot = bar.Index / 2;
             int role = bar.Kind == SectionKind.Outro ? slot + 2 : slot % 4;
             bool cadence = role == 3 || bars[b + 1].IsLastOfSection;
-            int anchor = (variation ? 6 : 4) + (role == 1 ? shift : 0);
+            int anchor = (variation ? 4 : 2) + (role == 1 ? shift : 0);
             bool harmony = plan.Harmony is not null && bar.Kind == SectionKind.Main && bar.Repeat > 0;
 
             for (int n = 0; n < rhythm.Length; n++)
@@ -98,20 +98,16 @@ public static class MelodyPart
         }
     }
 
-    /// <summary>A walk of mostly single steps, centred on 0.</summary>
+    /// <summary>A walk of steps and small leaps that rises through the first half of the motif and falls back in the second.</summary>
     private static int[] Contour(int count, Rng rng)
     {
-        int[] moves = [-2, -1, -1, 0, 1, 1, 1, 2, 3];
+        int[] rising = [1, 1, 2, -1, 3, 2];
+        int[] falling = [-1, -1, -2, 1, -3, -2];
         var contour = new int[count];
         for (int i = 1; i < count; i++)
         {
+            var moves = i <= count / 2 ? rising : falling;
             contour[i] = contour[i - 1] + moves[rng.Below(moves.Length)];
-        }
-
-        int mean = (int)Math.Round(contour.Average());
-        for (int i = 0; i < count; i++)
-        {
-            contour[i] -= mean;
         }
 
         return contour;
@@ -120,12 +116,12 @@ public static class MelodyPart
     /// <summary>Keeps the note in the tune's range, near the last one, and on a chord tone where it is heard most.</summary>
     private static int Fit(int degree, int chord, bool strong, int previous)
     {
-        while (degree - previous > 5)
+        while (degree - previous > 4)
         {
             degree -= 7;
         }
 
-        while (previous - degree > 5)
+        while (previous - degree > 4)
         {
             degree += 7;
         }
@@ -145,12 +141,13 @@ public static class MelodyPart
             return degree;
         }
 
+        // Off the chord: move to the neighbouring chord tone, in the direction the tune is going.
         int up = degree + 1, down = degree - 1;
         bool upFits = Scale.InChord(up, chord) && up <= High;
         bool downFits = Scale.InChord(down, chord) && down >= Low;
         if (upFits && downFits)
         {
-            return Math.Abs(up - previous) < Math.Abs(down - previous) ? up : down;
+            return degree >= previous ? up : down;
         }
 
         return upFits ? up : down;
