@@ -15,24 +15,7 @@ public static class BallCatalogReader
 
     public static List<BallEntry> Read(string directory, List<DataFinding> findings)
     {
-        var read = CatalogFileReader.Read(directory, FileName, "balls", "ballName", GameDataJsonContext.Default.BallEntry, findings);
-        var balls = new List<BallEntry>(read?.Count ?? 0);
-        foreach (var (index, entry) in read ?? [])
-        {
-            var mends = new EntryMends(FileName, CatalogFileReader.EntryLabel(index, entry.BallName), findings);
-            if (string.IsNullOrWhiteSpace(entry.BallName))
-            {
-                mends.Report("has no ballName; skipped");
-                continue;
-            }
-
-            balls.Add(entry with
-            {
-                BallSize = mends.Range("ballSize", entry.BallSize, DataBounds.MinBallSize, DataBounds.MaxBallSize, Defaults.BallSize),
-                BallStrength = mends.Range("ballStrength", entry.BallStrength, DataBounds.MinBallStrength, DataBounds.MaxBallStrength, Defaults.BallStrength),
-            });
-        }
-
+        var balls = CatalogFileReader.Read(directory, FileName, "balls", "ballName", GameDataJsonContext.Default.BallEntry, Mend, findings);
         if (balls.Count == 0)
         {
             findings.Add(new DataFinding(FileName, string.Empty, "holds no ball; the built-in \"" + BuiltIn.BallName + "\" is played"));
@@ -40,5 +23,20 @@ public static class BallCatalogReader
         }
 
         return balls;
+    }
+
+    private static BallEntry? Mend(BallEntry entry, EntryMends mends)
+    {
+        if (string.IsNullOrWhiteSpace(entry.BallName))
+        {
+            mends.Report("has no ballName; skipped");
+            return null;
+        }
+
+        return entry with
+        {
+            BallSize = mends.Range("ballSize", entry.BallSize, DataBounds.MinBallSize, DataBounds.MaxBallSize, Defaults.BallSize),
+            BallStrength = mends.Range("ballStrength", entry.BallStrength, DataBounds.MinBallStrength, DataBounds.MaxBallStrength, Defaults.BallStrength),
+        };
     }
 }

@@ -21,41 +21,45 @@ public static class CatalogFileReader
     };
 
     /// <summary>Entry label used in findings: its index, plus its name when it has one.</summary>
-    public static string EntryLabel(int index, string? name) =>
+    private static string EntryLabel(int index, string? name) =>
         "entry " + index.ToString(CultureInfo.InvariantCulture) + (string.IsNullOrEmpty(name) ? string.Empty : " (" + name + ")");
 
     /// <summary>
-    /// The entries of <paramref name="fileName"/> in <paramref name="directory"/>, each with its index in the file;
-    /// null when the file as a whole could not be read (the finding says why).
+    /// The entries of <paramref name="fileName"/> in <paramref name="directory"/>, in file order, each passed through
+    /// <paramref name="mend"/> (which returns null to skip it); empty when the file as a whole could not be read
+    /// (the finding says why).
     /// </summary>
-    public static List<(int Index, T Entry)>? Read<T>(
+    public static List<T> Read<T>(
         string directory,
         string fileName,
         string listName,
         string nameField,
         JsonTypeInfo<T> type,
+        Func<T, EntryMends, T?> mend,
         List<DataFinding> findings)
         where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(mend);
         ArgumentNullException.ThrowIfNull(findings);
         var list = ReadList(Path.Combine(directory, fileName), fileName, listName, findings);
+        var entries = new List<T>(list?.Count ?? 0);
         if (list is null)
         {
-            return null;
+            return entries;
         }
 
         // Fields an entry leaves out are filled in from a default entry first: init-only fields that the
         // reader does not see would otherwise come out as zero or null rather than as their defaults.
         var defaults = (JsonObject)JsonSerializer.SerializeToNode(new T(), type)!;
-        var entries = new List<(int, T)>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var node = list[i];
-            if (node is not JsonObject obj)
+            if (node is not JsonObject obj || !HasUniqueFields(obj))
             {
-                findings.Add(new DataFinding(fileName, EntryLabel(i, null), (node is null ? "is null" : "is not an object") + "; skipped"));
+                string what = node is null ? "is null" : node is JsonObject ? "names a field twice" : "is not an object";
+                findings.Add(new DataFinding(fileName, EntryLabel(i, null), what + "; skipped"));
                 continue;
             }
 
@@ -63,9 +67,9 @@ public static class CatalogFileReader
             DropNullFields(obj, fileName, label, findings);
             FillAbsentFields(obj, defaults);
             var entry = DeserializeDroppingBadFields(obj, defaults, type, fileName, label, findings);
-            if (entry is not null)
+            if (entry is not null && mend(entry, new EntryMends(fileName, label, findings)) is { } mended)
             {
-                entries.Add((i, entry));
+                entries.Add(mended);
             }
         }
 
@@ -101,13 +105,28 @@ public static class CatalogFileReader
             return null;
         }
 
-        if (root is JsonObject obj && obj[listName] is JsonArray list)
+        if (root is JsonObject obj && HasUniqueFields(obj) && obj[listName] is JsonArray list)
         {
             return list;
         }
 
         findings.Add(new DataFinding(fileName, string.Empty, "has no \"" + listName + "\" list", LogLevel.Error));
         return null;
+    }
+
+    /// <summary>False for an object that names a field twice, which the JSON reader accepts but no entry can mean.</summary>
+    private static bool HasUniqueFields(JsonObject obj)
+    {
+        try
+        {
+            // The object builds its field table on first use and throws there on a repeated name.
+            _ = obj.Count;
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static void DropNullFields(JsonObject obj, string fileName, string label, List<DataFinding> findings)

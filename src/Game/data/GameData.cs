@@ -8,7 +8,9 @@ namespace Quorvale.Game.Data;
 /// <summary>
 /// The shipped data as one host read it at boot: levels, cube materials and balls in file order. It never
 /// changes afterwards; the hub and the scene builders make their run-time objects from it.
-/// Reach it with <see cref="Of"/>.
+/// Reach it with <see cref="Of"/>. Another kind of shipped data (languages, sound effects, playlists) joins the
+/// same way: a record in its file's shape, a reader that mends what it can, a check class in
+/// <see cref="GameDataLoader.Checks"/>, and a list here.
 /// </summary>
 public sealed class GameData
 {

@@ -13,32 +13,27 @@ public static class LevelCatalogReader
 
     private static readonly LevelEntry Defaults = new();
 
-    public static List<LevelEntry> Read(string directory, List<DataFinding> findings)
-    {
-        var read = CatalogFileReader.Read(directory, FileName, "levels", "levelName", GameDataJsonContext.Default.LevelEntry, findings);
-        var levels = new List<LevelEntry>(read?.Count ?? 0);
-        foreach (var (index, entry) in read ?? [])
-        {
-            var mends = new EntryMends(FileName, CatalogFileReader.EntryLabel(index, entry.LevelName), findings);
-            if (!IsLevelName(entry.LevelName))
-            {
-                mends.Report("levelName \"" + entry.LevelName + "\" is not a level scene name (a plain name containing \"" + SceneNames.LevelMarker + "\"); skipped");
-                continue;
-            }
+    public static List<LevelEntry> Read(string directory, List<DataFinding> findings) =>
+        CatalogFileReader.Read(directory, FileName, "levels", "levelName", GameDataJsonContext.Default.LevelEntry, Mend, findings);
 
-            levels.Add(entry with
-            {
-                LevelTime = mends.Range("levelTime", entry.LevelTime, 0f, DataBounds.MaxLevelTime, Defaults.LevelTime, aboveZero: true),
-                GroundSize = mends.Sides("groundSize", entry.GroundSize, DataBounds.MinGroundSide, DataBounds.MaxGroundSide, Defaults.GroundSize),
-                GroundColor = mends.Color("groundColor", entry.GroundColor, Defaults.GroundColor),
-                LineColor = mends.Color("lineColor", entry.LineColor, Defaults.LineColor),
-                WallColor = mends.Color("wallColor", entry.WallColor, Defaults.WallColor),
-                SkyTop = mends.Color("skyTop", entry.SkyTop, Defaults.SkyTop),
-                SkyBottom = mends.Color("skyBottom", entry.SkyBottom, Defaults.SkyBottom),
-            });
+    private static LevelEntry? Mend(LevelEntry entry, EntryMends mends)
+    {
+        if (!IsLevelName(entry.LevelName))
+        {
+            mends.Report("levelName \"" + entry.LevelName + "\" is not a level scene name (a plain name containing \"" + SceneNames.LevelMarker + "\"); skipped");
+            return null;
         }
 
-        return levels;
+        return entry with
+        {
+            LevelTime = mends.Range("levelTime", entry.LevelTime, 0f, DataBounds.MaxLevelTime, Defaults.LevelTime, aboveZero: true),
+            GroundSize = mends.Sides("groundSize", entry.GroundSize, DataBounds.MinGroundSide, DataBounds.MaxGroundSide, Defaults.GroundSize),
+            GroundColor = mends.Color("groundColor", entry.GroundColor, Defaults.GroundColor),
+            LineColor = mends.Color("lineColor", entry.LineColor, Defaults.LineColor),
+            WallColor = mends.Color("wallColor", entry.WallColor, Defaults.WallColor),
+            SkyTop = mends.Color("skyTop", entry.SkyTop, Defaults.SkyTop),
+            SkyBottom = mends.Color("skyBottom", entry.SkyBottom, Defaults.SkyBottom),
+        };
     }
 
     private static bool IsLevelName(string name) =>

@@ -15,20 +15,7 @@ public static class MaterialCatalogReader
 
     public static List<MaterialEntry> Read(string directory, List<DataFinding> findings)
     {
-        var read = CatalogFileReader.Read(directory, FileName, "materials", "name", GameDataJsonContext.Default.MaterialEntry, findings);
-        var materials = new List<MaterialEntry>(read?.Count ?? 0);
-        foreach (var (index, entry) in read ?? [])
-        {
-            var mends = new EntryMends(FileName, CatalogFileReader.EntryLabel(index, entry.Name), findings);
-            if (string.IsNullOrWhiteSpace(entry.Name))
-            {
-                mends.Report("has no name; skipped");
-                continue;
-            }
-
-            materials.Add(entry with { Color = mends.Color("color", entry.Color, Defaults.Color) });
-        }
-
+        var materials = CatalogFileReader.Read(directory, FileName, "materials", "name", GameDataJsonContext.Default.MaterialEntry, Mend, findings);
         if (materials.Count == 0)
         {
             findings.Add(new DataFinding(FileName, string.Empty, "holds no material; the built-in \"" + BuiltIn.Name + "\" is used"));
@@ -36,5 +23,16 @@ public static class MaterialCatalogReader
         }
 
         return materials;
+    }
+
+    private static MaterialEntry? Mend(MaterialEntry entry, EntryMends mends)
+    {
+        if (string.IsNullOrWhiteSpace(entry.Name))
+        {
+            mends.Report("has no name; skipped");
+            return null;
+        }
+
+        return entry with { Color = mends.Color("color", entry.Color, Defaults.Color) };
     }
 }

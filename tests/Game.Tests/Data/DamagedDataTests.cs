@@ -28,6 +28,7 @@ public sealed class DamagedDataTests
         { Levels, Level("\"levelTime\": 0"), "levelTime 0 is outside (0, 3600]; 60 is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
         { Levels, Level("\"levelTime\": 1e30"), "levelTime 1E+30 is outside (0, 3600]", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
         { Levels, Level("\"levelTime\": \"soon\""), "levelTime has the wrong type; the default is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
+        { Levels, Level("\"levelTime\": 5, \"levelTime\": 6"), "levels.json entry 0: names a field twice; skipped", d => Assert.Empty(d.Levels) },
         { Levels, Level("\"groundSize\": [0, 5000]"), "groundSize [0, 5000] is not one or two sides in [1, 1000]", d => Assert.Equal(64f, d.Levels[0].Depth) },
         { Levels, Level("\"groundSize\": [72, null]"), "groundSize has the wrong type", d => Assert.Equal(64f, d.Levels[0].Width) },
         { Levels, Level("\"groundSize\": []"), "groundSize [] is not one or two sides", d => Assert.Equal(64f, d.Levels[0].Width) },
