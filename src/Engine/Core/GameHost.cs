@@ -94,6 +94,9 @@ public sealed class GameHost : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>The game's own services, set at boot (its loaded data, for one).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Draws each finished frame; null when headless.</summary>
     public IFrameDrawer? Drawer { get; set; }
 

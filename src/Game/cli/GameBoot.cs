@@ -1,5 +1,6 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
+using Quorvale.Game.Data;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Cli;
@@ -10,6 +11,11 @@ public static class GameBoot
     public static GameHost CreateHost(LaunchOptions options, bool headless)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Data is not null)
+        {
+            DataFolder.Require(options.Data);
+        }
+
         var paths = options.Home is null ? UserPaths.ForCurrentUser() : UserPaths.UnderHome(options.Home);
         var host = new GameHost(new HostOptions
         {
@@ -22,5 +28,9 @@ public static class GameBoot
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the catalogue's default.</summary>
-    public static string StartScene(LaunchOptions options) => options.Scene ?? SceneCatalog.DefaultStartScene;
+    public static string StartScene(LaunchOptions options, GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Scene ?? SceneCatalog.DefaultStartScene(GameData.Of(host));
+    }
 }

@@ -16,7 +16,7 @@ public static class HeadlessRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
         using var host = GameBoot.CreateHost(options, headless: true);
-        string scene = GameBoot.StartScene(options);
+        string scene = GameBoot.StartScene(options, host);
         if (!host.Scenes.Exists(scene))
         {
             throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");

@@ -9,7 +9,7 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         using var host = GameBoot.CreateHost(options, headless: false);
-        string scene = GameBoot.StartScene(options);
+        string scene = GameBoot.StartScene(options, host);
         if (!host.Scenes.Exists(scene))
         {
             throw new UsageException("unknown scene: " + scene);
@@ -30,7 +30,7 @@ public static class WindowedRunner
             StartScene = scene,
         };
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
-        desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains("Level", StringComparison.Ordinal)));
+        desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal)));
         if (options.Autoplay)
         {
             Autoplay.Attach(host);
