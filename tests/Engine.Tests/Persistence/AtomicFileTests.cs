@@ -56,6 +56,7 @@ public sealed class AtomicFileTests
         var e = Record.Exception(() => AtomicFile.WriteText(path, "new", path + ".bak"));
 
         Assert.True(e is IOException or UnauthorizedAccessException, "unexpected " + e);
+
         Assert.Equal("old", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".bak"));
     }
@@ -71,6 +72,7 @@ public sealed class AtomicFileTests
         var e = Record.Exception(() => AtomicFile.WriteText(path, "new"));
 
         Assert.True(e is IOException or UnauthorizedAccessException, "unexpected " + e);
+
         Assert.True(Directory.Exists(path));
         Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
     }
