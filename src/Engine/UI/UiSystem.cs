@@ -67,9 +67,6 @@ public sealed class UiSystem
         return rect.ScreenCenter;
     }
 
-    /// <summary>Whether a pointer-target widget lies under a screen point (the world should ignore such touches).</summary>
-    public bool IsOverWidget(Vector2 screenPoint) => Raycast(screenPoint) is not null;
-
     /// <summary>The topmost pointer-target widget under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint)
     {
