@@ -1,17 +1,18 @@
-using Quorvale.Engine.UI;
+using Quorvale.Game.UI;
 
-namespace Quorvale.Engine.Tests.UI;
+namespace Quorvale.Game.Tests.UI;
 
+[Collection(GameCollection.Name)]
 public sealed class IconTests
 {
     [Fact]
     public void EveryIconIsAVisibleShapeAndTheArrowsMirrorEachOther()
     {
-        using var ui = new UiFixture();
+        using var test = new TestHost();
         foreach (var kind in Enum.GetValues<IconKind>())
         {
-            var s = ui.Host.Ui.Icon(kind);
-            Assert.Same(s, ui.Host.Ui.Icon(kind));
+            var s = GameIcons.Get(test.Host, kind);
+            Assert.Same(s, GameIcons.Get(test.Host, kind));
             double covered = 0;
             for (int i = 3; i < s.Pixels!.Length; i += 4)
             {
@@ -22,8 +23,8 @@ public sealed class IconTests
             Assert.InRange(share, 0.05, 0.6);
         }
 
-        var left = ui.Host.Ui.Icon(IconKind.ArrowLeft);
-        var right = ui.Host.Ui.Icon(IconKind.ArrowRight);
+        var left = GameIcons.Get(test.Host, IconKind.ArrowLeft);
+        var right = GameIcons.Get(test.Host, IconKind.ArrowRight);
         int n = left.Width;
         for (int row = 0; row < n; row += 7)
         {
@@ -33,6 +34,6 @@ public sealed class IconTests
             }
         }
 
-        Assert.NotEqual(ui.Host.Ui.Icon(IconKind.MusicOn).Pixels, ui.Host.Ui.Icon(IconKind.MusicOff).Pixels);
+        Assert.NotEqual(GameIcons.Get(test.Host, IconKind.MusicOn).Pixels, GameIcons.Get(test.Host, IconKind.MusicOff).Pixels);
     }
 }

@@ -1,42 +1,11 @@
 using System.Numerics;
+using static Quorvale.Engine.UI.SignedDistance;
 
-namespace Quorvale.Engine.UI;
+namespace Quorvale.Game.UI;
 
-/// <summary>
-/// Draws the engine's icons from signed distance shapes in a unit square (y up), antialiased by the
-/// distance itself, so every icon is crisp at any size and nothing is copied from an image.
-/// </summary>
-public static class IconPainter
+/// <summary>The shapes of the game's icons as signed distances in a unit square (y up; negative inside).</summary>
+public static class IconShapes
 {
-    public const int DefaultSize = 128;
-
-    /// <summary>A white icon with alpha coverage, size x size pixels.</summary>
-    public static Sprite Paint(IconKind kind, int size)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
-        var rgba = new byte[size * size * 4];
-        float pixel = 1f / size;
-        for (int row = 0; row < size; row++)
-        {
-            // Rows run from the top; shapes are written with y up.
-            float y = 1f - ((row + 0.5f) * pixel);
-            for (int col = 0; col < size; col++)
-            {
-                float x = (col + 0.5f) * pixel;
-                float d = Distance(kind, new Vector2(x, y));
-                float coverage = Math.Clamp(0.5f - (d / pixel), 0f, 1f);
-                int o = ((row * size) + col) * 4;
-                rgba[o] = 255;
-                rgba[o + 1] = 255;
-                rgba[o + 2] = 255;
-                rgba[o + 3] = (byte)MathF.Round(coverage * 255f);
-            }
-        }
-
-        return Sprite.FromPixels("icon:" + kind, size, size, rgba);
-    }
-
-    /// <summary>Signed distance to the icon's shape (negative inside), in unit-square lengths.</summary>
     public static float Distance(IconKind kind, Vector2 p) => kind switch
     {
         IconKind.MusicOn => Note(p),
@@ -52,44 +21,6 @@ public static class IconPainter
         IconKind.ArrowRight => Chevron(new Vector2(1f - p.X, p.Y)),
         _ => 1f,
     };
-
-    private static float Union(float a, float b) => MathF.Min(a, b);
-
-    private static float Subtract(float a, float b) => MathF.Max(a, -b);
-
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    private static float Ring(Vector2 p, Vector2 c, float r, float halfWidth) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth;
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - c) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - (ba * h)).Length() - halfWidth;
-    }
-
-    private static float Ellipse(Vector2 p, Vector2 c, Vector2 radii)
-    {
-        // Scaled circle: close enough to a true distance for small, round shapes.
-        var q = (p - c) / radii;
-        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
-    }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float d = MathF.Min(MathF.Min(Segment(p, a, b, 0f), Segment(p, b, c, 0f)), Segment(p, c, a, 0f));
-        bool inside = Side(p, a, b) >= 0f == Side(p, b, c) >= 0f && Side(p, b, c) >= 0f == Side(p, c, a) >= 0f;
-        return inside ? -d : d;
-    }
-
-    private static float Side(Vector2 p, Vector2 a, Vector2 b) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
 
     private static float Note(Vector2 p)
     {

@@ -1,6 +1,6 @@
-namespace Quorvale.Engine.UI;
+namespace Quorvale.Game.UI;
 
-/// <summary>The icons the engine draws itself (white on transparent, tinted by the image colour).</summary>
+/// <summary>The game's icons (white on transparent, tinted by the image colour).</summary>
 public enum IconKind
 {
     MusicOn,
