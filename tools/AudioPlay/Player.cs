@@ -21,7 +21,7 @@ public sealed class Player(string data, double musicSeconds, double gapSeconds, 
     public Timeline Play(IReadOnlyList<PlayItem> items)
     {
         string home = Path.Combine(Path.GetTempPath(), "audioplay-" + Guid.NewGuid().ToString("N"));
-        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = data, Headless = false, LogToFile = false });
+        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = data, LogToFile = false });
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);

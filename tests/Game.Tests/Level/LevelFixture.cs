@@ -17,7 +17,7 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly string root;
 
-    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f)
+    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
     {
         root = Path.Combine(Path.GetTempPath(), "quorvale-level-" + Guid.NewGuid().ToString("N"));
         DataDirectory = Path.Combine(root, "data");
@@ -49,10 +49,13 @@ internal sealed class LevelFixture : IDisposable
             }
         }
 
+        Data.MinimalAudioTables.Write(DataDirectory);
+
         Host = new GameHost(new HostOptions
         {
             Paths = UserPaths.UnderHome(Path.Combine(root, "home")),
             DataDirectory = DataDirectory,
+            Providers = providers is null ? null : _ => providers,
             LogToConsole = false,
             LogToFile = false,
         });
