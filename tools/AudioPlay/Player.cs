@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.Platform;
 using Quorvale.Engine.Raylib.Audio;
 using Quorvale.Engine.Scenes;
@@ -21,7 +22,15 @@ public sealed class Player(string data, double musicSeconds, double gapSeconds, 
     public Timeline Play(IReadOnlyList<PlayItem> items)
     {
         string home = Path.Combine(Path.GetTempPath(), "audioplay-" + Guid.NewGuid().ToString("N"));
-        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = data, LogToFile = false });
+        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = data, LogToConsole = false, LogToFile = false });
+        // Only what went wrong: a sound the device would not play is the first thing to look for when one is not found.
+        host.Log.LineWritten += (level, line) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                Console.Error.WriteLine(line);
+            }
+        };
         try
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
