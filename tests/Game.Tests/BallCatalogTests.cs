@@ -11,7 +11,7 @@ public sealed class BallCatalogTests
     [Fact]
     public void EveryShippedBallHasAModelAndSensibleSizes()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var balls = BallCatalog.ToBalls(t.Host);
 
         Assert.NotEmpty(balls);
@@ -29,34 +29,18 @@ public sealed class BallCatalogTests
     [InlineData("{ \"balls\": [ { \"ballName\": \"Odd\", \"model\": \"Cart\" } ] }", LogLevel.Warning, "Ball Odd has no model named Cart", 1)]
     public void BrokenCataloguesAreReportedNotThrown(string? text, LogLevel level, string line, int count)
     {
-        var root = Path.Combine(Path.GetTempPath(), "quorvale-balls-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        try
+        var files = new Dictionary<string, string>();
+        if (text is not null)
         {
-            if (text is not null)
-            {
-                File.WriteAllText(Path.Combine(root, BallCatalog.FileName), text);
-            }
-
-            using var host = new GameHost(new HostOptions
-            {
-                Paths = UserPaths.UnderHome(Path.Combine(root, "home")),
-                DataDirectory = root,
-                LogToConsole = false,
-                LogToFile = false,
-            });
-            var lines = new List<(LogLevel Level, string Line)>();
-            host.Log.LineWritten += (l, s) => lines.Add((l, s));
-
-            var balls = BallCatalog.ToBalls(host);
-
-            Assert.Equal(count, balls.Length);
-            Assert.Contains(lines, l => l.Level == level && l.Line.Contains(line, StringComparison.Ordinal));
+            files[BallCatalog.FileName] = text;
         }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+
+        using var test = new TestHost(new TestHostOptions { DataFiles = files });
+
+        var balls = BallCatalog.ToBalls(test.Host);
+
+        Assert.Equal(count, balls.Length);
+        Assert.Contains(test.Lines, l => l.Level == level && l.Text.Contains(line, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal sealed class BallRig : IDisposable
 
     public BallRig(float size = 1f, float strength = 1f, float groundTop = 0f, bool ground = true, Template? model = null)
     {
-        T = new TestHost();
+        T = GameTestHost.Create();
         var host = T.Host;
         HubBuilder.Build(host);
         Gm = GameManager.gm ?? throw new InvalidOperationException("no hub");
@@ -36,7 +36,7 @@ internal sealed class BallRig : IDisposable
         cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;
-        T.Frames(1);
+        T.Step(1);
     }
 
     public TestHost T { get; }

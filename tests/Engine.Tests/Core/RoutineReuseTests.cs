@@ -12,7 +12,7 @@ public sealed class RoutineReuseTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         var first = c.RunRoutine(Once());
-        t.Frames(2);
+        t.Step(2);
         Assert.True(first.IsDone);
 
         // Enough runs that one of them reuses the first run's routine object.
@@ -24,7 +24,7 @@ public sealed class RoutineReuseTests
         }
 
         first.Stop();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.True(first.IsDone);
         Assert.All(later, h => Assert.False(h.IsDone));
@@ -40,10 +40,10 @@ public sealed class RoutineReuseTests
         int a = 0, b = 0;
         var ha = c.RunRoutine(Forever(() => a++));
         ha.Stop();
-        t.Frames(1);
+        t.Step(1);
         var hb = c.RunRoutine(Forever(() => b++));
         ha.Stop();
-        t.Frames(3);
+        t.Step(3);
 
         Assert.Equal(1, a);
         Assert.Equal(4, b);
@@ -61,10 +61,10 @@ public sealed class RoutineReuseTests
         Assert.True(kept.IsDone);
         int a = 0, b = 0;
         var ha = c.StartRoutine(kept, Forever(() => a++));
-        t.Frames(2);
+        t.Step(2);
         var hb = c.StartRoutine(kept, Forever(() => b++));
         ha.Stop();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.Equal(3, a);
         // Once at the start and once per frame: started again within a frame, it is not stepped twice in it.
@@ -76,7 +76,7 @@ public sealed class RoutineReuseTests
         // Stopped and started again before the scheduler has dropped it: still one step per frame.
         hb.Stop();
         var hc = c.StartRoutine(kept, Forever(() => b++));
-        t.Frames(2);
+        t.Step(2);
         Assert.Equal(6, b);
         Assert.False(hc.IsDone);
     }
@@ -98,9 +98,9 @@ public sealed class RoutineReuseTests
         var wait = Wait.Seconds(0.5f);
         long firstDone = -1, secondDone = -1;
         c.RunRoutine(After(wait, () => firstDone = t.Host.Clock.FrameCount));
-        t.Frames(15);
+        t.Step(15);
         c.RunRoutine(After(wait, () => secondDone = t.Host.Clock.FrameCount));
-        t.Frames(60);
+        t.Step(60);
 
         Assert.True(firstDone > 0 && secondDone > 0);
         // The wait keeps no resume time of its own: each resumes half a second after its own start.
@@ -120,7 +120,7 @@ public sealed class RoutineReuseTests
         }
 
         c.StopAllRoutines();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.Equal(5, ticks);
         Assert.All(handles, h => Assert.True(h.IsDone));

@@ -13,7 +13,7 @@ public sealed class ShippedLevelDataTests
     [Fact]
     public void CatalogueListsTheTenLevelsInSceneOrderWithTimesAndGrounds()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
 
         var levels = LevelCatalog.Get(t.Host);
 
@@ -33,7 +33,7 @@ public sealed class ShippedLevelDataTests
         using var materialsFile = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "materials.json")));
         var materials = materialsFile.RootElement.GetProperty("materials").EnumerateArray()
             .Select(m => m.GetProperty("name").GetString()).ToHashSet();
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var files = Directory.GetFiles(Path.Combine(Data, "LevelsData"), "*.bytes");
         Assert.Contains(files, f => Path.GetFileNameWithoutExtension(f) == "CityLevel");
 

@@ -1,0 +1,31 @@
+namespace Quorvale.Engine.Testing;
+
+/// <summary>A fresh folder under the temp directory, removed with everything in it on dispose.</summary>
+public sealed class TestHome : IDisposable
+{
+    public TestHome(string prefix = "quorvale-test-")
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+    }
+
+    public string Path { get; }
+
+    /// <summary>A path inside the home (nothing is created).</summary>
+    public string File(string relative) => System.IO.Path.Combine(Path, relative);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing was written.
+        }
+        catch (IOException)
+        {
+            // A file still held open elsewhere: leftovers in the temp folder are harmless.
+        }
+    }
+}
