@@ -44,8 +44,6 @@ public sealed class PlayerControllerTests
     public void SelectedBallOutsideTheCatalogueFallsBackToTheFirstBall()
     {
         using var t = GameTestHost.Create();
-        var lines = new List<string>();
-        t.Host.Log.LineWritten += (_, line) => lines.Add(line);
         HubBuilder.Build(t.Host);
         var gm = GameManager.gm!;
         gm.balls = [new BallInfo { ballName = "First", ballSize = 1.5f }];
@@ -56,7 +54,7 @@ public sealed class PlayerControllerTests
         var pc = player.GetComponent<PlayerController>()!;
         Assert.Same(gm.balls[0], pc.currentBall);
         Assert.Equal(1.5f, player.Transform.Position.Y, 3);
-        Assert.Contains(lines, l => l.Contains("Selected ball 4", StringComparison.Ordinal));
+        Assert.Contains(t.Warnings, l => l.Contains("Selected ball 4", StringComparison.Ordinal));
     }
 
     [Theory]
