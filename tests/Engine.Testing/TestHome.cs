@@ -1,11 +1,12 @@
 namespace Quorvale.Engine.Testing;
 
-/// <summary>A fresh folder under the temp directory, removed with everything in it on dispose.</summary>
+/// <summary>A fresh, empty folder under the temp directory, removed with everything in it on dispose.</summary>
 public sealed class TestHome : IDisposable
 {
     public TestHome(string prefix = "quorvale-test-")
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
     }
 
     public string Path { get; }
@@ -25,7 +26,7 @@ public sealed class TestHome : IDisposable
         }
         catch (IOException)
         {
-            // A file still held open elsewhere: leftovers in the temp folder are harmless.
+            // A child process may still hold a file for a moment: leftovers in the temp folder are harmless.
         }
     }
 }

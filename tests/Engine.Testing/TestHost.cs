@@ -35,6 +35,7 @@ public sealed class TestHost : IDisposable
         {
             Paths = UserPaths.UnderHome(home.Path),
             DataDirectory = DataDirectory,
+            Providers = options.Providers,
             LogToConsole = false,
             LogToFile = options.LogToFile,
         });

@@ -1,3 +1,6 @@
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Platform;
+
 namespace Quorvale.Engine.Testing;
 
 /// <summary>How a <see cref="TestHost"/> is set up. Every setting has the quiet, self-contained default.</summary>
@@ -20,6 +23,9 @@ public sealed class TestHostOptions
 
     /// <summary>Open the host's log file inside the temp home (the lines are captured either way).</summary>
     public bool LogToFile { get; init; }
+
+    /// <summary>Makes the host's platform providers (game services, ads, share, clipboard); null gives each its null form.</summary>
+    public Func<GameHost, PlatformProviders>? Providers { get; init; }
 
     /// <summary>Prefix of the temp home's folder name, so leftovers say who made them.</summary>
     public string HomePrefix { get; init; } = "quorvale-test-";

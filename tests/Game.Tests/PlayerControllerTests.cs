@@ -44,6 +44,7 @@ public sealed class PlayerControllerTests
     public void SelectedBallOutsideTheCatalogueFallsBackToTheFirstBall()
     {
         using var t = GameTestHost.Create();
+        Quorvale.Game.Data.GameDataLoader.Boot(t.Host);
         HubBuilder.Build(t.Host);
         var gm = GameManager.gm!;
         gm.balls = [new BallInfo { ballName = "First", ballSize = 1.5f }];

@@ -7,7 +7,7 @@ namespace Quorvale.Engine.Tests.Resources;
 
 public sealed class DataFilesTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
     private readonly LogRecorder log = new();
 
     public DataFilesTests()

@@ -1,5 +1,6 @@
 using System.Text;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Platform;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Core;
 using Quorvale.Game.Gameplay;
@@ -15,7 +16,7 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly TestHost test;
 
-    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f)
+    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
     {
         levels ??= new Dictionary<string, string?> { ["TestLevel"] = "0 0.5 0 red\n" };
 
@@ -42,6 +43,7 @@ internal sealed class LevelFixture : IDisposable
             DataFiles = files,
             CopyShippedFiles = ["materials.json", "balls.json"],
             HomePrefix = "quorvale-level-",
+            Providers = providers is null ? null : _ => providers,
         });
         SceneCatalog.Register(Host);
         foreach (var name in levels.Keys)
