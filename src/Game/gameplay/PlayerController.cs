@@ -42,9 +42,6 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
     public Matrix4x4 baseMatrix = Matrix4x4.Identity;
     public bool accelerometerCalibrated;
 
-    private PlayerControllerHitSfxLock? hitSfxLock;
-    private RoutineHandle hitSfxReset;
-
     /// <summary>The size of the ball in play (1 until it has spawned).</summary>
     public float BallSize => currentBall?.ballSize ?? 1f;
 
@@ -247,7 +244,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             }
 
             // Run by the ball, so the shrinking goes on after the cube itself is switched off.
-            RunRoutine(cube.Destroy());
+            StartRoutine(cube.Destroy());
             if (GameManager.gm?.lm is { IsAlive: true } lm)
             {
                 lm.AddScore(cube.scoreBonus);
@@ -284,16 +281,16 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
         }
 
         PlaySfx("SlowHit", 1f);
-        // The body is shared between runs: a run still going is stopped before it starts again.
-        hitSfxReset.Stop();
-        hitSfxReset = RunRoutine(ResetHitSfx(0.03f));
+        StartRoutine(ResetHitSfx(0.03f));
     }
 
-    /// <summary>
-    /// The lock routine: sets <see cref="cantHit"/> at once and clears it after the delay. The ball keeps one
-    /// body for it, so run one at a time.
-    /// </summary>
-    public IEnumerator ResetHitSfx(float delay) => (hitSfxLock ??= new PlayerControllerHitSfxLock(this)).For(delay);
+    /// <summary>The lock routine: sets <see cref="cantHit"/> at once and clears it after the delay.</summary>
+    public IEnumerator ResetHitSfx(float delay)
+    {
+        cantHit = true;
+        yield return Wait.Seconds(delay);
+        cantHit = false;
+    }
 
     private static bool LevelIsOver() => GameManager.gm?.lm is { IsAlive: true, gameOver: true };
 
