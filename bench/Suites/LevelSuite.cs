@@ -88,17 +88,14 @@ internal sealed class LevelSuite : IBenchSuite
         marks[0] = Mark();
         LevelFile.Parse(text, scene, host.Log, entries);
         marks[1] = Mark();
-        bool bulk = lm.BeginBulkCreation(entries.Count);
-        lm.PoolGrow(entries.Count);
-        marks[2] = Mark();
-        for (int i = 0; i < entries.Count; i++)
+        using (NoCollectionRegion.ForCubes(entries.Count, host.Log, scene))
         {
-            lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, LevelManager.PlacedCubeName);
-        }
-
-        if (bulk)
-        {
-            lm.EndBulkCreation();
+            lm.PoolGrow(entries.Count);
+            marks[2] = Mark();
+            for (int i = 0; i < entries.Count; i++)
+            {
+                lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, Cube.RestingName);
+            }
         }
 
         marks[3] = Mark();

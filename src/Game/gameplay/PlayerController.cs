@@ -53,9 +53,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             rb.MaxAngularVelocity = float.PositiveInfinity;
         }
 
-        playerCol = GetComponent<SphereCollider>();
-        kinematicFieldCol = Transform.Find(PlayerBuilder.KinematicFieldName)?.Object.GetComponent<SphereCollider>();
-        gravitationalFieldCol = Transform.Find(PlayerBuilder.GravitationalFieldName)?.Object.GetComponent<SphereCollider>();
+        // The ball's builder hands over its sphere and the two field volumes.
 
         var gm = GameManager.gm;
         if (gm?.balls is { Length: > 0 } balls)
@@ -202,7 +200,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             model.Transform.LocalScale = new Vector3(s);
         }
 
-        if (Host.Find(LevelSceneBuilder.CameraName)?.GetComponent<CameraFollow>() is { } follow)
+        if (Host.Find(LevelSceneContract.MainCamera)?.GetComponent<CameraFollow>() is { } follow)
         {
             follow.offset *= s;
         }
@@ -269,7 +267,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
     public static bool IsWallOrGround(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return obj.Name.Contains("Wall", StringComparison.Ordinal) || obj.CompareTag("Ground");
+        return obj.Name.Contains(LevelSceneContract.WallWord, StringComparison.Ordinal) || obj.CompareTag(LevelSceneContract.GroundTag);
     }
 
     /// <summary>Plays the cube-hit sound at most once per 0.03 s.</summary>
