@@ -12,9 +12,10 @@ internal sealed class LevelLoader(LevelManager level, CubePool pool)
     {
         var log = level.Host.Log;
         string resource = LevelFile.ResourceFolder + level.levelName;
-        var text = level.Host.Resources.Load(resource);
-        if (text is null)
+        var text = level.Host.Resources.TryLoad(resource, out var problem);
+        if (string.IsNullOrEmpty(text))
         {
+            log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
             return 0;
         }
 

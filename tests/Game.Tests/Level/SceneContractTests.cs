@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
@@ -10,7 +11,8 @@ namespace Quorvale.Game.Tests.Level;
 [Collection(GameCollection.Name)]
 public sealed class SceneContractTests
 {
-    private static readonly string Level = SceneCatalog.Levels[0];
+    /// <summary>The fixture's level, built by the real level builder.</summary>
+    private const string Level = "TestLevel";
 
     /// <summary>The contracts and the scene whose build provides each.</summary>
     private static readonly Dictionary<Type, string> BuiltBy = new()
@@ -23,7 +25,7 @@ public sealed class SceneContractTests
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneCatalog.MainMenu,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
@@ -42,7 +44,7 @@ public sealed class SceneContractTests
     public void EveryPathOfTheContractIsFoundInItsBuiltScene(string contract)
     {
         var type = ContractTypes().Single(t => t.Name == contract);
-        using var f = new LevelFixture(new Dictionary<string, string?> { [Level] = "0 0.5 0 red\n" });
+        using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(BuiltBy[type]);
         f.Frames(1);
 
