@@ -6,21 +6,30 @@ namespace Quorvale.Game.Tests.Data;
 /// </summary>
 internal static class MinimalAudioTables
 {
+    /// <summary>The effect table and its clips, relative to data/.</summary>
+    public static IReadOnlyList<string> ShippedFiles { get; } =
+    [
+        "sounds.json",
+        .. Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "data", "Sounds")).Select(f => "Sounds/" + Path.GetFileName(f)).Order(StringComparer.Ordinal),
+    ];
+
+    public const string Playlists = """
+        { "allSongsArrays": [
+          { "arrayName": "MainMenu", "allSongs": [ { "clip": "Sounds/Over.wav", "volume": 0.5 } ] },
+          { "arrayName": "Gameplay", "allSongs": [ { "clip": "Sounds/Over.wav", "volume": 0.5 } ] }
+        ] }
+        """;
+
     public static void Write(string dataDirectory)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "data");
-        Directory.CreateDirectory(Path.Combine(dataDirectory, "Sounds"));
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(shipped, "Sounds")))
+        foreach (var file in ShippedFiles)
         {
-            File.Copy(file, Path.Combine(dataDirectory, "Sounds", Path.GetFileName(file)));
+            var to = Path.Combine(dataDirectory, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(Path.Combine(shipped, file), to);
         }
 
-        File.Copy(Path.Combine(shipped, "sounds.json"), Path.Combine(dataDirectory, "sounds.json"));
-        File.WriteAllText(Path.Combine(dataDirectory, "playlists.json"), """
-            { "allSongsArrays": [
-              { "arrayName": "MainMenu", "allSongs": [ { "clip": "Sounds/Over.wav", "volume": 0.5 } ] },
-              { "arrayName": "Gameplay", "allSongs": [ { "clip": "Sounds/Over.wav", "volume": 0.5 } ] }
-            ] }
-            """);
+        File.WriteAllText(Path.Combine(dataDirectory, "playlists.json"), Playlists);
     }
 }
