@@ -38,5 +38,6 @@ public static class SceneCatalog
         }
 
         host.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
+        host.Scenes.Register(new SceneDefinition(BallGalleryScene.Name, BallGalleryScene.Build));
     }
 }
