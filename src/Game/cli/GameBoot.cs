@@ -18,6 +18,7 @@ public static class GameBoot
             Headless = headless,
         });
         SceneCatalog.Register(host);
+        Services.LanguagePreview.InstallFromEnvironment(host);
         return host;
     }
 
