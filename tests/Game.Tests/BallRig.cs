@@ -16,6 +16,7 @@ internal sealed class BallRig : IDisposable
     {
         T = new TestHost();
         var host = T.Host;
+        Quorvale.Game.Data.GameDataLoader.Boot(host);
         HubBuilder.Build(host);
         Gm = GameManager.gm ?? throw new InvalidOperationException("no hub");
         Gm.balls = [new BallInfo { ballName = "Test", ballSize = size, ballStrength = strength, ballPrefab = model ?? BallModels.Find(BallModels.Football) }];

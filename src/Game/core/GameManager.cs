@@ -140,14 +140,14 @@ public sealed class GameManager : Component, IFrameUpdate
 
     internal void OnSceneLoaded(Engine.Scenes.Scene scene)
     {
-        if (scene.Name.Contains("Level", StringComparison.Ordinal))
+        if (scene.Name.Contains(SceneNames.LevelMarker, StringComparison.Ordinal))
         {
             LoadGameplayItems();
             music.ChangeMusicArray("Gameplay");
             music.RefreshIcons();
             sound.RefreshIcons();
         }
-        else if (string.Equals(scene.Name, "MainMenu", StringComparison.Ordinal))
+        else if (string.Equals(scene.Name, SceneNames.MainMenu, StringComparison.Ordinal))
         {
             LoadMainMenuItems();
             music.ChangeMusicArray("MainMenu");
@@ -216,7 +216,7 @@ public sealed class GameManager : Component, IFrameUpdate
         Host.Preferences.SetString(PrefKeys.Language, newLanguage);
         if (manually && Host.Preferences.GetInt(PrefKeys.FirstLaunchDone) == 0)
         {
-            Host.Scenes.LoadScene("MainMenu");
+            Host.Scenes.LoadScene(SceneNames.MainMenu);
             Host.Preferences.SetInt(PrefKeys.FirstLaunchDone, 1);
         }
     }

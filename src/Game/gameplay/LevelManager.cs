@@ -155,9 +155,10 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public void Load()
     {
         string resource = LevelFile.ResourceFolder + levelName;
-        var text = Host.Resources.Load(resource);
-        if (text is null)
+        var text = Host.Resources.TryLoad(resource, out var problem);
+        if (string.IsNullOrEmpty(text))
         {
+            Host.Log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
             return;
         }
 

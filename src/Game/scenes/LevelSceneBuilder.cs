@@ -3,6 +3,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.Data;
 using Quorvale.Game.Gameplay;
 
 namespace Quorvale.Game.Scenes;
@@ -29,11 +30,11 @@ public static class LevelSceneBuilder
     public static void Build(GameHost host, string levelName)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var def = LevelCatalog.Find(host, levelName);
+        var def = GameData.Of(host).FindLevel(levelName);
         if (def is null)
         {
             host.Log.Warning("Level " + levelName + " is not in the level catalogue; building it with the default ground");
-            def = new LevelDefinition { LevelName = levelName };
+            def = new LevelEntry { LevelName = levelName };
         }
 
         HubBuilder.Build(host);
@@ -56,7 +57,7 @@ public static class LevelSceneBuilder
         lm.cube = CubeTemplate.Default;
     }
 
-    private static void BuildGround(GameHost host, LevelDefinition def)
+    private static void BuildGround(GameHost host, LevelEntry def)
     {
         float w = def.Width;
         float d = def.Depth;
@@ -71,7 +72,7 @@ public static class LevelSceneBuilder
         ground.AddComponent<BoxCollider>();
         ground.AddComponent<GroundGrid>();
 
-        var wallMaterial = new Material(def.LevelName + "Wall", ToColor(def.WallColor));
+        var wallMaterial = new Material(def.LevelName + "Wall", GameData.ToColor(def.WallColor));
         float y = WallHeight * 0.5f;
         float t = WallThickness * 0.5f;
         float across = w + 2f * WallThickness;
@@ -93,15 +94,15 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The ground's picture: one cell per world unit, so cubes sit on the grid lines' squares.</summary>
-    private static Texture GroundTexture(LevelDefinition def)
+    private static Texture GroundTexture(LevelEntry def)
     {
         const int cell = 8;
         int cellsX = Math.Clamp((int)MathF.Round(def.Width), 1, 256);
         int cellsZ = Math.Clamp((int)MathF.Round(def.Depth), 1, 256);
         int width = cellsX * cell;
         int height = cellsZ * cell;
-        var fill = ToColor(def.GroundColor);
-        var line = ToColor(def.LineColor);
+        var fill = GameData.ToColor(def.GroundColor);
+        var line = GameData.ToColor(def.LineColor);
         var pixels = new Color[width * height];
         for (int y = 0; y < height; y++)
         {
@@ -117,20 +118,15 @@ public static class LevelSceneBuilder
         return texture;
     }
 
-    private static Color ToColor(int[] rgb) =>
-        rgb.Length >= 3 ? new Color(Channel(rgb[0]), Channel(rgb[1]), Channel(rgb[2]), rgb.Length >= 4 ? Channel(rgb[3]) : (byte)255) : Color.White;
-
-    private static byte Channel(int v) => (byte)Math.Clamp(v, 0, 255);
-
-    private static void BuildCamera(GameHost host, Vector3 ballStart, LevelDefinition def)
+    private static void BuildCamera(GameHost host, Vector3 ballStart, LevelEntry def)
     {
         var cam = host.CreateObject(CameraName);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
         cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -3f));
         var camera = cam.AddComponent<Camera>();
-        camera.SkyTopColor = ToColor(def.SkyTop);
-        camera.SkyHorizonColor = ToColor(def.SkyBottom);
+        camera.SkyTopColor = GameData.ToColor(def.SkyTop);
+        camera.SkyHorizonColor = GameData.ToColor(def.SkyBottom);
         camera.FieldOfView = 50f;
         // A ball rolling at full speed down a street keeps a quarter of its speed (in units) of lag, so
         // it stays in the middle of the picture instead of running up to the buildings at the top edge.

@@ -82,7 +82,7 @@ public static class LevelUiBuilder
         UiKit.Paint(toggle, QuietButtonColour, 30f);
         toggle.AddComponent<Button>();
         var glyph = UiKit.Box(host, toggle, iconName, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f));
-        UiKit.Paint(glyph, Ink, 0f, IconPainter.Paint(icon, IconPainter.DefaultSize)).PointerTarget = false;
+        UiKit.Paint(glyph, Ink, 0f, GameIcons.Get(host, icon)).PointerTarget = false;
     }
 
     private static void BuildFinish(GameHost host, SceneObject root, LevelUI actions)

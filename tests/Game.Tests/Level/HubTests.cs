@@ -102,7 +102,7 @@ public sealed class HubTests
     public void BackKeyInTheMainMenuAsksFirstThenQuits()
     {
         using var f = new LevelFixture();
-        f.Host.Scenes.LoadNow(SceneCatalog.MainMenu);
+        f.Host.Scenes.LoadNow(SceneNames.MainMenu);
         f.Host.CreateObject(GameManager.MainMenuManagerName).AddComponent<MainMenuManager>();
         HubBuilder.Build(f.Host);
         f.Frames(1);
@@ -121,7 +121,7 @@ public sealed class HubTests
     public void BackKeyElsewhereDoesNothing()
     {
         using var f = new LevelFixture();
-        f.Host.Scenes.LoadNow(SceneCatalog.StartScene);
+        f.Host.Scenes.LoadNow(SceneNames.StartScene);
         HubBuilder.Build(f.Host);
         f.Frames(1);
 

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Quorvale.Engine.Diagnostics;
+using Quorvale.Game.Services;
+
+namespace Quorvale.Game.Data;
+
+/// <summary>
+/// The languages of data/languages.json: each has its file, with exactly the keys of English and of
+/// <see cref="LocalizationKeys.All"/> (none missing, none extra, none twice), split texts with their parts,
+/// and a font set-up that data/fonts.json defines.
+/// </summary>
+public sealed class LanguageFilesCheck : IDataCheck
+{
+    public const string Reference = "English";
+
+    public void Check(GameData data, List<DataFinding> findings)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(findings);
+        var dir = data.Directory;
+        // A data folder without a language list carries no texts at all (a test's level folder); the
+        // shipped folder has one, and the data lint holds it to every rule below.
+        if (!File.Exists(Path.Combine(dir, LocalizationFiles.LanguagesFileName)))
+        {
+            return;
+        }
+
+        var fonts = LocalizationFiles.ReadFonts(dir, out var fontProblem);
+        if (fonts is null)
+        {
+            findings.Add(new DataFinding(LocalizationFiles.FontsFile, string.Empty, fontProblem ?? "unreadable", LogLevel.Error));
+        }
+
+        var index = LocalizationFiles.ReadLanguages(dir, out var indexProblem);
+        if (index is null)
+        {
+            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, string.Empty, indexProblem ?? "unreadable", LogLevel.Error));
+            return;
+        }
+
+        var english = LocalizationFiles.ReadLanguage(dir, Reference, out var englishProblem);
+        if (english is null)
+        {
+            findings.Add(new DataFinding(LocalizationFiles.LanguageFileName(Reference), string.Empty, englishProblem ?? "unreadable", LogLevel.Error));
+            return;
+        }
+
+        var englishKeys = english.items.Select(i => i.key).ToList();
+        if (!englishKeys.SequenceEqual(LocalizationKeys.All))
+        {
+            var missing = LocalizationKeys.All.Except(englishKeys).ToList();
+            var extra = englishKeys.Except(LocalizationKeys.All).ToList();
+            findings.Add(new DataFinding(LocalizationFiles.LanguageFileName(Reference), string.Empty,
+                "keys differ from the game's key list" + List(" (missing: ", missing) + List(" (unknown: ", extra) + (missing.Count + extra.Count == 0 ? " (order or repeats)" : string.Empty)));
+        }
+
+        var seenNames = new HashSet<string>(StringComparer.Ordinal);
+        bool listsEnglish = false;
+        foreach (var language in index.languages)
+        {
+            if (!seenNames.Add(language.name))
+            {
+                findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, language.name, "is listed twice"));
+                continue;
+            }
+
+            listsEnglish |= language.name == Reference;
+            if (language.nativeName.Length == 0)
+            {
+                findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, language.name, "has no nativeName"));
+            }
+
+            CheckLanguage(dir, language.name, englishKeys, fonts, findings);
+        }
+
+        if (!listsEnglish)
+        {
+            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, string.Empty, "does not list " + Reference));
+        }
+    }
+
+    private static void CheckLanguage(string dir, string name, List<string> englishKeys, FontSetupsFile? fonts, List<DataFinding> findings)
+    {
+        var file = LocalizationFiles.LanguageFileName(name);
+        // A language name is a file base name: it must not reach outside the data folder.
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', '.']) >= 0)
+        {
+            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, name, "is not a plain language name"));
+            return;
+        }
+
+        var language = LocalizationFiles.ReadLanguage(dir, name, out var problem);
+        if (language is null)
+        {
+            findings.Add(new DataFinding(file, string.Empty, problem ?? "unreadable", LogLevel.Error));
+            return;
+        }
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var item in language.items)
+        {
+            if (!values.TryAdd(item.key, item.value ?? string.Empty))
+            {
+                findings.Add(new DataFinding(file, item.key, "is given twice"));
+            }
+            else if (string.IsNullOrWhiteSpace(item.value))
+            {
+                findings.Add(new DataFinding(file, item.key, "has no text"));
+            }
+        }
+
+        var missing = englishKeys.Where(k => !values.ContainsKey(k)).ToList();
+        var extra = values.Keys.Where(k => !englishKeys.Contains(k)).ToList();
+        if (missing.Count > 0)
+        {
+            findings.Add(new DataFinding(file, string.Empty, List("lacks keys English has: ", missing)[1..^1]));
+        }
+
+        if (extra.Count > 0)
+        {
+            findings.Add(new DataFinding(file, string.Empty, List("has keys English lacks: ", extra)[1..^1]));
+        }
+
+        foreach (var (key, parts) in LocalizationKeys.Split)
+        {
+            if (!values.TryGetValue(key, out var value))
+            {
+                continue;
+            }
+
+            var split = value.Split('|');
+            int needed = parts == 0 ? LocalizationKeys.MinPraiseWords : parts;
+            bool fits = parts == 0 ? split.Length >= needed : split.Length == needed;
+            if (!fits || split.Any(p => p.Trim().Length == 0))
+            {
+                findings.Add(new DataFinding(file, key, "needs " + (parts == 0 ? "at least " : string.Empty)
+                    + needed.ToString(CultureInfo.InvariantCulture) + " non-empty parts separated by '|', has " + split.Length.ToString(CultureInfo.InvariantCulture)));
+            }
+        }
+
+        if (fonts is not null && !fonts.fonts.Any(f => f.name == language.font))
+        {
+            findings.Add(new DataFinding(file, string.Empty, "names the font set-up \"" + language.font + "\", which fonts.json does not define"));
+        }
+    }
+
+    private static string List(string label, List<string> keys) => keys.Count == 0 ? string.Empty : label + string.Join(", ", keys) + ")";
+}
