@@ -5,9 +5,9 @@ using Quorvale.Game.Services;
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The languages of data/languages.json: each has its file, with exactly the keys of English and of
-/// <see cref="LocalizationKeys.All"/> (none missing, none extra, none twice), split texts with their parts,
-/// and a font set-up that data/fonts.json defines.
+/// The languages of data/languages.json, English among them: each has its file, with exactly the keys of
+/// <see cref="LocalizationKeys.All"/> (none missing, none extra, none twice), so exactly English's; split
+/// texts with their parts; and a font set-up that data/fonts.json defines.
 /// </summary>
 public sealed class LanguageFilesCheck : IDataCheck
 {
@@ -38,22 +38,6 @@ public sealed class LanguageFilesCheck : IDataCheck
             return;
         }
 
-        var english = LocalizationFiles.ReadLanguage(dir, Reference, out var englishProblem);
-        if (english is null)
-        {
-            findings.Add(new DataFinding(LocalizationFiles.LanguageFileName(Reference), string.Empty, englishProblem ?? "unreadable", LogLevel.Error));
-            return;
-        }
-
-        var englishKeys = english.items.Select(i => i.key).ToList();
-        if (!englishKeys.SequenceEqual(LocalizationKeys.All))
-        {
-            var missing = LocalizationKeys.All.Except(englishKeys).ToList();
-            var extra = englishKeys.Except(LocalizationKeys.All).ToList();
-            findings.Add(new DataFinding(LocalizationFiles.LanguageFileName(Reference), string.Empty,
-                "keys differ from the game's key list" + List(" (missing: ", missing) + List(" (unknown: ", extra) + (missing.Count + extra.Count == 0 ? " (order or repeats)" : string.Empty)));
-        }
-
         var seenNames = new HashSet<string>(StringComparer.Ordinal);
         bool listsEnglish = false;
         foreach (var language in index.languages)
@@ -70,7 +54,7 @@ public sealed class LanguageFilesCheck : IDataCheck
                 findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, language.name, "has no nativeName"));
             }
 
-            CheckLanguage(dir, language.name, englishKeys, fonts, findings);
+            CheckLanguage(dir, language.name, fonts, findings);
         }
 
         if (!listsEnglish)
@@ -79,7 +63,7 @@ public sealed class LanguageFilesCheck : IDataCheck
         }
     }
 
-    private static void CheckLanguage(string dir, string name, List<string> englishKeys, FontSetupsFile? fonts, List<DataFinding> findings)
+    private static void CheckLanguage(string dir, string name, FontSetupsFile? fonts, List<DataFinding> findings)
     {
         var file = LocalizationFiles.LanguageFileName(name);
         // A language name is a file base name: it must not reach outside the data folder.
@@ -109,16 +93,17 @@ public sealed class LanguageFilesCheck : IDataCheck
             }
         }
 
-        var missing = englishKeys.Where(k => !values.ContainsKey(k)).ToList();
-        var extra = values.Keys.Where(k => !englishKeys.Contains(k)).ToList();
+        // English is held to the same list, so every language has exactly English's keys.
+        var missing = LocalizationKeys.All.Where(k => !values.ContainsKey(k)).ToList();
+        var extra = values.Keys.Where(k => !LocalizationKeys.All.Contains(k)).ToList();
         if (missing.Count > 0)
         {
-            findings.Add(new DataFinding(file, string.Empty, List("lacks keys English has: ", missing)[1..^1]));
+            findings.Add(new DataFinding(file, string.Empty, "lacks keys the game shows: " + string.Join(", ", missing)));
         }
 
         if (extra.Count > 0)
         {
-            findings.Add(new DataFinding(file, string.Empty, List("has keys English lacks: ", extra)[1..^1]));
+            findings.Add(new DataFinding(file, string.Empty, "has keys the game does not know: " + string.Join(", ", extra)));
         }
 
         foreach (var (key, parts) in LocalizationKeys.Split)
@@ -144,5 +129,4 @@ public sealed class LanguageFilesCheck : IDataCheck
         }
     }
 
-    private static string List(string label, List<string> keys) => keys.Count == 0 ? string.Empty : label + string.Join(", ", keys) + ")";
 }

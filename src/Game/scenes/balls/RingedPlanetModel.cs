@@ -12,8 +12,8 @@ public static class RingedPlanetModel
 {
     public const string Name = "RingedPlanet";
 
-    public const float PlanetRadius = 0.7f;
-    public const float RingInner = 0.8f;
+    public const float PlanetRadius = 0.8f;
+    public const float RingInner = 0.88f;
     public const float RingOuter = 1f;
 
     /// <summary>Tilt of the ring about x, radians.</summary>
