@@ -30,6 +30,9 @@ internal sealed class FontFace : IDisposable
     {
         this.label = label;
         loading = Task.Run(load);
+        // Every face holds printable ASCII, also one that only stands in for a few characters: the rasteriser
+        // sizes its atlas from a guess that leaves no room for the last glyphs of a very small set.
+        AddRange(33, 126);
     }
 
     /// <summary>Bumped whenever glyph metrics may have changed.</summary>
