@@ -1,17 +1,14 @@
 using System.Globalization;
-using Quorvale.Game.Services;
 
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The ball carousel: it holds "Football" (a first run selects it), prices rise strictly along it (each ball costs
-/// more than the one before), extra conditions are "twitter" or "instagram", and each condition used has
-/// its page in data/links.json.
+/// The ball carousel: it holds "Football" (a first run selects it), prices rise strictly along it (each ball
+/// costs more than the one before), and extra conditions are "twitter" or "instagram", whose pages
+/// <see cref="LinksEntry"/> gives.
 /// </summary>
 public sealed class BallCarouselCheck : IDataCheck
 {
-    public static readonly IReadOnlyList<string> Conditions = ["twitter", "instagram"];
-
     public void Check(GameData data, List<DataFinding> findings)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -32,27 +29,11 @@ public sealed class BallCarouselCheck : IDataCheck
             }
         }
 
-        // Without links.json the built-in pages serve; a file that is there must be readable.
-        var linksPath = Path.Combine(data.Directory, LocalizationFiles.LinksFileName);
-        string? problem = null;
-        var links = File.Exists(linksPath) ? LocalizationFiles.ReadLinks(data.Directory, out problem) : new LinksFile();
         foreach (var ball in balls)
         {
-            if (ball.ExtraInfo.Length == 0)
-            {
-                continue;
-            }
-
-            if (!Conditions.Contains(ball.ExtraInfo))
+            if (ball.ExtraInfo.Length > 0 && data.Links.PageOf(ball.ExtraInfo) is null)
             {
                 findings.Add(new DataFinding(file, ball.BallName, "has the unknown extra condition \"" + ball.ExtraInfo + "\""));
-                continue;
-            }
-
-            string page = links is null ? string.Empty : ball.ExtraInfo == "twitter" ? links.twitter : links.instagram;
-            if (!page.StartsWith("https://", StringComparison.Ordinal))
-            {
-                findings.Add(new DataFinding(LocalizationFiles.LinksFileName, ball.ExtraInfo, problem ?? "has no https page for the balls that ask to follow it"));
             }
         }
     }

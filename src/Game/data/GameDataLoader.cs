@@ -25,7 +25,10 @@ public static class GameDataLoader
             full,
             LevelCatalogReader.Read(full, findings),
             MaterialCatalogReader.Read(full, findings),
-            BallCatalogReader.Read(full, findings));
+            BallCatalogReader.Read(full, findings),
+            LanguageListReader.Read(full, findings),
+            FontSetupReader.Read(full, findings),
+            LinksReader.Read(full, findings));
         foreach (var check in Checks)
         {
             check.Check(data, findings);

@@ -17,66 +17,38 @@ public sealed class LanguageFilesCheck : IDataCheck
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(findings);
-        var dir = data.Directory;
         // A data folder without a language list carries no texts at all (a test's level folder); the
         // shipped folder has one, and the data lint holds it to every rule below.
-        if (!File.Exists(Path.Combine(dir, LocalizationFiles.LanguagesFileName)))
+        if (data.Languages.Count == 0)
         {
             return;
         }
 
-        var fonts = LocalizationFiles.ReadFonts(dir, out var fontProblem);
-        if (fonts is null)
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var language in data.Languages)
         {
-            findings.Add(new DataFinding(LocalizationFiles.FontsFile, string.Empty, fontProblem ?? "unreadable", LogLevel.Error));
-        }
-
-        var index = LocalizationFiles.ReadLanguages(dir, out var indexProblem);
-        if (index is null)
-        {
-            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, string.Empty, indexProblem ?? "unreadable", LogLevel.Error));
-            return;
-        }
-
-        var seenNames = new HashSet<string>(StringComparer.Ordinal);
-        bool listsEnglish = false;
-        foreach (var language in index.languages)
-        {
-            if (!seenNames.Add(language.name))
+            if (!seen.Add(language.Name))
             {
-                findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, language.name, "is listed twice"));
+                findings.Add(new DataFinding(LanguageListReader.FileName, language.Name, "is listed twice"));
                 continue;
             }
 
-            listsEnglish |= language.name == Reference;
-            if (language.nativeName.Length == 0)
-            {
-                findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, language.name, "has no nativeName"));
-            }
-
-            CheckLanguage(dir, language.name, fonts, findings);
+            CheckLanguage(data, language.Name, findings);
         }
 
-        if (!listsEnglish)
+        if (!seen.Contains(Reference))
         {
-            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, string.Empty, "does not list " + Reference));
+            findings.Add(new DataFinding(LanguageListReader.FileName, string.Empty, "does not list " + Reference + ", the language of a first run"));
         }
     }
 
-    private static void CheckLanguage(string dir, string name, FontSetupsFile? fonts, List<DataFinding> findings)
+    private static void CheckLanguage(GameData data, string name, List<DataFinding> findings)
     {
         var file = LocalizationFiles.LanguageFileName(name);
-        // A language name is a file base name: it must not reach outside the data folder.
-        if (name.Length == 0 || name.IndexOfAny(['/', '\\', '.']) >= 0)
-        {
-            findings.Add(new DataFinding(LocalizationFiles.LanguagesFileName, name, "is not a plain language name"));
-            return;
-        }
-
-        var language = LocalizationFiles.ReadLanguage(dir, name, out var problem);
+        var language = LocalizationFiles.ReadLanguage(data.Directory, name, out var problem);
         if (language is null)
         {
-            findings.Add(new DataFinding(file, string.Empty, problem ?? "unreadable", LogLevel.Error));
+            findings.Add(new DataFinding(file, string.Empty, problem ?? "cannot be read", LogLevel.Error));
             return;
         }
 
@@ -108,25 +80,27 @@ public sealed class LanguageFilesCheck : IDataCheck
 
         foreach (var (key, parts) in LocalizationKeys.Split)
         {
-            if (!values.TryGetValue(key, out var value))
+            if (values.TryGetValue(key, out var value))
             {
-                continue;
-            }
-
-            var split = value.Split('|');
-            int needed = parts == 0 ? LocalizationKeys.MinPraiseWords : parts;
-            bool fits = parts == 0 ? split.Length >= needed : split.Length == needed;
-            if (!fits || split.Any(p => p.Trim().Length == 0))
-            {
-                findings.Add(new DataFinding(file, key, "needs " + (parts == 0 ? "at least " : string.Empty)
-                    + needed.ToString(CultureInfo.InvariantCulture) + " non-empty parts separated by '|', has " + split.Length.ToString(CultureInfo.InvariantCulture)));
+                CheckParts(file, key, value, parts, findings);
             }
         }
 
-        if (fonts is not null && !fonts.fonts.Any(f => f.name == language.font))
+        if (data.FindFont(language.font) is null)
         {
-            findings.Add(new DataFinding(file, string.Empty, "names the font set-up \"" + language.font + "\", which fonts.json does not define"));
+            findings.Add(new DataFinding(file, string.Empty, "names the font set-up \"" + language.font + "\", which " + FontSetupReader.FileName + " does not define"));
         }
     }
 
+    private static void CheckParts(string file, string key, string value, int parts, List<DataFinding> findings)
+    {
+        var split = value.Split('|');
+        int needed = parts == 0 ? LocalizationKeys.MinPraiseWords : parts;
+        bool fits = parts == 0 ? split.Length >= needed : split.Length == needed;
+        if (!fits || split.Any(p => p.Trim().Length == 0))
+        {
+            findings.Add(new DataFinding(file, key, "needs " + (parts == 0 ? "at least " : string.Empty)
+                + needed.ToString(CultureInfo.InvariantCulture) + " non-empty parts separated by '|', has " + split.Length.ToString(CultureInfo.InvariantCulture)));
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Scenes;
 using Quorvale.Engine.UI;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Services;
 
@@ -35,17 +36,17 @@ public sealed class LanguagePreview
             return;
         }
 
-        var dir = host.DataDirectory;
-        var english = LocalizationFiles.ReadLanguage(dir, "English", out var p1);
-        var target = LocalizationFiles.ReadLanguage(dir, language, out var p2);
-        var fonts = LocalizationFiles.ReadFonts(dir, out var p3);
-        if (english is null || target is null || fonts is null)
+        var data = GameData.Of(host);
+        var english = LocalizationFiles.ReadLanguage(data.Directory, "English", out var p1);
+        string? p2 = "is not a plain language name";
+        var target = LanguageListReader.IsPlainName(language) ? LocalizationFiles.ReadLanguage(data.Directory, language, out p2) : null;
+        if (english is null || target is null)
         {
-            host.Log.Warning("Language preview off: " + (p1 ?? p2 ?? p3));
+            host.Log.Warning("Language preview off: " + (english is null ? "English " + p1 : language + " " + p2));
             return;
         }
 
-        var setup = Array.Find(fonts.fonts, f => f.name == target.font);
+        var setup = data.FindFont(target.font);
         if (setup is null)
         {
             host.Log.Warning("Language preview off: " + language + " names the unknown font set-up " + target.font);
@@ -70,7 +71,7 @@ public sealed class LanguagePreview
         var preview = new LanguagePreview(host, map, LocalizationFont.FromData(setup));
         preview.font.Preload(host.Ui, values.Values);
         host.Scenes.SceneLoaded += preview.Apply;
-        host.Log.Info("Language preview: " + language + " (" + setup.name + " set-up)");
+        host.Log.Info("Language preview: " + language + " (" + setup.Name + " set-up)");
     }
 
     private void Apply(Scene scene)

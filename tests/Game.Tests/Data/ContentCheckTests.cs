@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Quorvale.Game.Data;
 using Quorvale.Game.Scenes.Balls;
-using Quorvale.Game.Services;
 
 namespace Quorvale.Game.Tests.Data;
 
@@ -23,11 +22,12 @@ public sealed class ContentCheckTests
         { "Italian.json", j => j["font"] = "Gothic", "Italian.json: names the font set-up \"Gothic\", which fonts.json does not define" },
         { "Spanish.json", j => Set(j, "menu", " "), "Spanish.json menu: has no text" },
         { "English.json", j => Items(j).RemoveAt(0), "English.json: lacks keys the game shows: score" },
-        { "languages.json", j => j["languages"]!.AsArray().Add(new JsonObject { ["name"] = "Klingon", ["nativeName"] = "tlhIngan" }), "Klingon.json: Cannot read" },
-        { "languages.json", j => j["languages"]!.AsArray().Add(new JsonObject { ["name"] = "../balls", ["nativeName"] = "x" }), "languages.json ../balls: is not a plain language name" },
+        { "languages.json", j => j["languages"]!.AsArray().Add(new JsonObject { ["name"] = "Klingon", ["nativeName"] = "tlhIngan" }), "Klingon.json: cannot be read" },
+        { "languages.json", j => j["languages"]!.AsArray().Add(new JsonObject { ["name"] = "../balls", ["nativeName"] = "x" }), "languages.json entry 10 (../balls): name \"../balls\" is not a plain language name; skipped" },
+        { "fonts.json", j => j["fonts"]![1]!["margin"] = new JsonArray(1, 2), "fonts.json entry 1 (Cyrillic): margin has 2 values, not left, top, right and bottom" },
         { "balls.json", j => j["balls"]![3]!["ballPrice"] = 15000, "balls.json Beach Ball: costs 15000, not more than Basketball before it" },
         { "balls.json", j => j["balls"]![4]!["extraInfo"] = "tiktok", "balls.json Eight Ball: has the unknown extra condition \"tiktok\"" },
-        { "links.json", j => j["instagram"] = "http://plain.example/", "links.json instagram: has no https page" },
+        { "links.json", j => j["instagram"] = "http://plain.example/", "links.json instagram: is not an https page; https://quorvale.example/follow/instagram is used" },
     };
 
     [Theory]
@@ -50,10 +50,11 @@ public sealed class ContentCheckTests
     public void ShippedContentHasTenLanguagesAndABallCarouselThatPlaysDifferently()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "data");
-        var languages = LocalizationFiles.ReadLanguages(dir, out _)!.languages.Select(l => l.name).ToList();
-        Assert.Equal(["English", "Spanish", "French", "German", "Portuguese", "Italian", "Russian", "Turkish", "Japanese", "Chinese"], languages);
+        var data = GameDataLoader.Load(dir).Data;
+        Assert.Equal(["English", "Spanish", "French", "German", "Portuguese", "Italian", "Russian", "Turkish", "Japanese", "Chinese"], data.Languages.Select(l => l.Name));
+        Assert.Equal(["Latin", "Cyrillic", "Japanese", "Chinese"], data.Fonts.Select(f => f.Name));
 
-        var balls = GameDataLoader.Load(dir).Data.Balls;
+        var balls = data.Balls;
         Assert.True(balls.Count >= 12);
         Assert.Equal(("Football", 0), (balls[0].BallName, balls[0].BallPrice));
         Assert.InRange(balls.Min(b => b.BallSize), 0.6f, 0.8f);
