@@ -6,10 +6,11 @@ using Quorvale.Game.Scenes;
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The shipped data as one host read it at boot: levels, cube materials and balls in file order. It never
-/// changes afterwards; the hub and the scene builders make their run-time objects from it.
-/// Reach it with <see cref="Of"/>. Another kind of shipped data (languages, say) joins the same way: a record in its file's shape, a reader that mends what it can, a check class in
-/// <see cref="GameDataLoader.Checks"/>, and a list here.
+/// The shipped data as one host read it at boot: levels, cube materials, balls, languages, font set-ups, sound
+/// effects and playlists in file order, and the web pages. (The texts of a language are fetched when it is
+/// chosen.) It never changes afterwards; the hub and the scene builders make their run-time objects from it.
+/// Reach it with <see cref="Of"/>. Another kind of shipped data joins the same way: a record in its file's
+/// shape, a reader that mends what it can, a check class in <see cref="GameDataLoader.Checks"/>, and a list here.
 /// </summary>
 public sealed class GameData
 {
@@ -20,6 +21,9 @@ public sealed class GameData
         IReadOnlyList<LevelEntry> levels,
         IReadOnlyList<MaterialEntry> materials,
         IReadOnlyList<BallEntry> balls,
+        IReadOnlyList<LanguageEntry> languages,
+        IReadOnlyList<FontSetupEntry> fonts,
+        LinksEntry links,
         IReadOnlyList<SoundEntry> sounds,
         IReadOnlyList<PlaylistEntry> playlists)
     {
@@ -27,12 +31,18 @@ public sealed class GameData
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(materials);
         ArgumentNullException.ThrowIfNull(balls);
+        ArgumentNullException.ThrowIfNull(languages);
+        ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentNullException.ThrowIfNull(links);
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(playlists);
         Directory = directory;
         Levels = [.. levels];
         Materials = [.. materials];
         Balls = [.. balls];
+        Languages = [.. languages];
+        Fonts = [.. fonts];
+        Links = links;
         Sounds = [.. sounds];
         Playlists = [.. playlists];
 
@@ -55,6 +65,29 @@ public sealed class GameData
 
     /// <summary>Balls in carousel order; never empty.</summary>
     public IReadOnlyList<BallEntry> Balls { get; }
+
+    /// <summary>Languages in the order the language choice lists them; their texts are fetched when chosen.</summary>
+    public IReadOnlyList<LanguageEntry> Languages { get; }
+
+    /// <summary>The font set-ups that language files name.</summary>
+    public IReadOnlyList<FontSetupEntry> Fonts { get; }
+
+    /// <summary>The web pages the game opens.</summary>
+    public LinksEntry Links { get; }
+
+    /// <summary>The font set-up named exactly <paramref name="name"/>, or null.</summary>
+    public FontSetupEntry? FindFont(string name)
+    {
+        for (int i = 0; i < Fonts.Count; i++)
+        {
+            if (string.Equals(Fonts[i].Name, name, StringComparison.Ordinal))
+            {
+                return Fonts[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The effect table in search order (the first entry of a name that has a clip plays).</summary>
     public IReadOnlyList<SoundEntry> Sounds { get; }
