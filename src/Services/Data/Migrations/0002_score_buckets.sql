@@ -1,0 +1,32 @@
+-- Players per score bucket and board, so a rank costs a sum over a few hundred buckets plus a count
+-- inside one bucket instead of a count of every row above.
+--
+-- Buckets are log-linear: scores below 128 have a bucket each; above, every power of two is split into
+-- 128 equal buckets, so a bucket spans less than 1% of its scores.
+CREATE FUNCTION score_bucket(s bigint) RETURNS integer
+LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE AS $$
+    SELECT CASE
+        WHEN s < 128 THEN s::integer
+        ELSE (SELECT (128 + (e - 7) * 128 + ((s >> (e - 7)) - 128))::integer
+              FROM (SELECT 64 - position('1' IN s::bit(64)::text) AS e) AS top)
+    END
+$$;
+
+-- The lowest score of a bucket.
+CREATE FUNCTION score_bucket_floor(b integer) RETURNS bigint
+LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE AS $$
+    SELECT CASE
+        WHEN b < 128 THEN b::bigint
+        ELSE (128 + (b - 128) % 128)::bigint << ((b - 128) / 128)
+    END
+$$;
+
+CREATE TABLE score_buckets (
+    board_id text    NOT NULL,
+    bucket   integer NOT NULL,
+    players  bigint  NOT NULL CHECK (players >= 0),
+    PRIMARY KEY (board_id, bucket)
+);
+
+INSERT INTO score_buckets (board_id, bucket, players)
+SELECT board_id, score_bucket(score), count(*) FROM scores GROUP BY 1, 2;
