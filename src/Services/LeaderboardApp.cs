@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Encodings.Web;
 using System.Text.Unicode;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Npgsql;
 using Quorvale.Services.Api;
@@ -29,7 +30,7 @@ public static class LeaderboardApp
 
         var services = builder.Services;
         services.Configure<LeaderboardOptions>(section);
-        services.AddSingleton(TimeProvider.System);
+        services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton(_ => NpgsqlDataSource.Create(connection));
         services.AddSingleton<SchemaState>();
         services.AddSingleton<Migrator>();

@@ -51,7 +51,16 @@ public sealed class Migrator(NpgsqlDataSource db, ILogger<Migrator> log)
     /// <summary>The schema version in the database, or 0 before the first step.</summary>
     public async Task<int> CurrentVersionAsync(CancellationToken cancel)
     {
-        await using var cmd = db.CreateCommand("SELECT CASE WHEN to_regclass('schema_version') IS NULL THEN 0 ELSE (SELECT coalesce(max(version), 0) FROM schema_version) END");
+        await using var connection = await db.OpenConnectionAsync(cancel).ConfigureAwait(false);
+        await using (var exists = new NpgsqlCommand("SELECT to_regclass('schema_version') IS NOT NULL", connection))
+        {
+            if (!(bool)(await exists.ExecuteScalarAsync(cancel).ConfigureAwait(false))!)
+            {
+                return 0;
+            }
+        }
+
+        await using var cmd = new NpgsqlCommand("SELECT coalesce(max(version), 0) FROM schema_version", connection);
         return Convert.ToInt32(await cmd.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -24,7 +24,7 @@ $$;
 CREATE TABLE score_buckets (
     board_id text    NOT NULL,
     bucket   integer NOT NULL,
-    players  bigint  NOT NULL CHECK (players >= 0),
+    players  bigint  NOT NULL,
     PRIMARY KEY (board_id, bucket)
 );
 
