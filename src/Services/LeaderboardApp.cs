@@ -31,7 +31,7 @@ public static class LeaderboardApp
         var services = builder.Services;
         services.Configure<LeaderboardOptions>(section);
         services.TryAddSingleton(TimeProvider.System);
-        services.AddSingleton(_ => NpgsqlDataSource.Create(connection));
+        services.AddSingleton(_ => CreateDataSource(connection));
         services.AddSingleton<SchemaState>();
         services.AddSingleton<Migrator>();
         services.AddHostedService<MigrationService>();
@@ -75,5 +75,17 @@ public static class LeaderboardApp
         ScoreEndpoints.Map(v1);
         BoardEndpoints.Map(v1);
         return app;
+    }
+
+    private static NpgsqlDataSource CreateDataSource(string connection)
+    {
+        var source = new NpgsqlDataSourceBuilder(connection);
+        // The same few statements run on every request: prepared once per connection, planned once.
+        if (source.ConnectionStringBuilder.MaxAutoPrepare == 0)
+        {
+            source.ConnectionStringBuilder.MaxAutoPrepare = 32;
+        }
+
+        return source.Build();
     }
 }

@@ -14,9 +14,9 @@ public sealed class BoardReadTests(ServiceFixture service) : IClassFixture<Servi
     [PostgresFact]
     public async Task Ranks_tops_and_neighbours_match_a_plain_sort_across_buckets_and_ties()
     {
-        // Scores on both sides of bucket edges (128, 256, 512, 65536), ties reached at different times,
-        // and players who improve into another bucket.
-        long[] firsts = [0, 5, 127, 128, 129, 255, 256, 257, 300, 300, 300, 511, 512, 513, 1000, 65535, 65536, 65537, 700000, 300, 256, 129];
+        // Scores on both sides of bucket edges (512, 1024, 1026, 2048, 65536), ties reached at different
+        // times, and players who improve into another bucket.
+        long[] firsts = [0, 5, 511, 512, 513, 1023, 1024, 1025, 1026, 300, 300, 300, 2047, 2048, 2052, 65535, 65536, 65537, 700000, 300, 1024, 513];
         var players = new List<(Guid Id, string Session, long Score, DateTimeOffset At)>();
         foreach (long score in firsts)
         {

@@ -1,13 +1,14 @@
 -- Players per score bucket and board, so a rank costs a sum over a few hundred buckets plus a count
 -- inside one bucket instead of a count of every row above.
 --
--- Buckets are log-linear: scores below 128 have a bucket each; above, every power of two is split into
--- 128 equal buckets, so a bucket spans less than 1% of its scores.
+-- Buckets are log-linear: scores below 512 have a bucket each; above, every power of two is split into
+-- 512 equal buckets, so a bucket spans less than 0.2% of its scores and a board of a million players
+-- spread over a few hundred thousand points keeps about a thousand in each.
 CREATE FUNCTION score_bucket(s bigint) RETURNS integer
 LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE AS $$
     SELECT CASE
-        WHEN s < 128 THEN s::integer
-        ELSE (SELECT (128 + (e - 7) * 128 + ((s >> (e - 7)) - 128))::integer
+        WHEN s < 512 THEN s::integer
+        ELSE (SELECT (512 + (e - 9) * 512 + ((s >> (e - 9)) - 512))::integer
               FROM (SELECT 64 - position('1' IN s::bit(64)::text) AS e) AS top)
     END
 $$;
@@ -16,8 +17,8 @@ $$;
 CREATE FUNCTION score_bucket_floor(b integer) RETURNS bigint
 LANGUAGE sql IMMUTABLE STRICT PARALLEL SAFE AS $$
     SELECT CASE
-        WHEN b < 128 THEN b::bigint
-        ELSE (128 + (b - 128) % 128)::bigint << ((b - 128) / 128)
+        WHEN b < 512 THEN b::bigint
+        ELSE (512 + (b - 512) % 512)::bigint << ((b - 512) / 512)
     END
 $$;
 
