@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Bench.Suites;
 
@@ -141,7 +142,7 @@ internal sealed class UiSuite : IBenchSuite
                 var label = Box("Text", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 80f));
                 label.AddComponent<TextLabel>().Text = "Button " + i;
                 var icon = Box("Icon", b, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f));
-                icon.AddComponent<Image>().Sprite = host.Ui.Icon(IconKind.Lock);
+                icon.AddComponent<Image>().Sprite = GameIcons.Get(host, IconKind.Lock);
             }
 
             if (listView is null)

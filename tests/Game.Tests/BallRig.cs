@@ -16,6 +16,7 @@ internal sealed class BallRig : IDisposable
     {
         T = new TestHost();
         var host = T.Host;
+        Quorvale.Game.Data.GameDataLoader.Boot(host);
         HubBuilder.Build(host);
         Gm = GameManager.gm ?? throw new InvalidOperationException("no hub");
         Gm.balls = [new BallInfo { ballName = "Test", ballSize = size, ballStrength = strength, ballPrefab = model ?? BallModels.Find(BallModels.Football) }];
@@ -32,7 +33,7 @@ internal sealed class BallRig : IDisposable
         Player = PlayerBuilder.Build(host, null, Vector3.Zero);
         Pc = Player.GetComponent<PlayerController>()!;
         Rb = Player.GetComponent<RigidBody>()!;
-        var cam = host.CreateObject(LevelSceneBuilder.CameraName);
+        var cam = host.CreateObject(LevelSceneContract.MainCamera);
         cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;

@@ -46,6 +46,7 @@ public sealed class PlayerControllerTests
         using var t = new TestHost();
         var lines = new List<string>();
         t.Host.Log.LineWritten += (_, line) => lines.Add(line);
+        Quorvale.Game.Data.GameDataLoader.Boot(t.Host);
         HubBuilder.Build(t.Host);
         var gm = GameManager.gm!;
         gm.balls = [new BallInfo { ballName = "First", ballSize = 1.5f }];
