@@ -30,6 +30,14 @@ public sealed class ServiceHost : IAsyncDisposable
 
     public IServiceProvider Services => app.Services;
 
+    /// <summary>A client of the in-memory server whose requests pass through <paramref name="outer"/> first.</summary>
+    public HttpClient CreateClient(DelegatingHandler outer)
+    {
+        ArgumentNullException.ThrowIfNull(outer);
+        outer.InnerHandler = app.GetTestServer().CreateHandler();
+        return new HttpClient(outer) { BaseAddress = new Uri("http://localhost/") };
+    }
+
     /// <summary>Starts the service; limits are high unless <paramref name="settings"/> lowers them.</summary>
     public static async Task<ServiceHost> StartAsync(string connectionString, IDictionary<string, string?>? settings = null, bool waitUntilReady = true)
     {
