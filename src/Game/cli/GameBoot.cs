@@ -27,7 +27,7 @@ public static class GameBoot
         {
             Paths = paths,
             DataDirectory = options.Data,
-            Providers = providers,
+            Providers = OnlineServices.Around(options, providers),
         });
         SceneCatalog.Register(host);
 
