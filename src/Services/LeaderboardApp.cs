@@ -44,8 +44,13 @@ public static class LeaderboardApp
         // Names are returned as given; markup-sensitive characters leave as \u escapes, so a client that
         // pastes a value into markup without decoding it shows text, not tags.
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.Encoder = JavaScriptEncoder.Create(UnicodeRanges.All));
-        services.AddAuthentication(SessionAuthentication.SchemeName)
-            .AddScheme<Microsoft.AspNetCore.Authentication.AuthenticationSchemeOptions, SessionAuthentication>(SessionAuthentication.SchemeName, null);
+        // Bearer sessions only: no cookies, so none of the data-protection keys the full set-up would make.
+        services.AddWebEncoders();
+        services.AddAuthenticationCore(auth =>
+        {
+            auth.DefaultScheme = SessionAuthentication.SchemeName;
+            auth.AddScheme<SessionAuthentication>(SessionAuthentication.SchemeName, null);
+        });
         services.AddAuthorization();
         services.AddRateLimiter(limiter => RateLimits.Configure(limiter, options.RateLimits));
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes);
