@@ -43,7 +43,7 @@ internal static class ServicesBoardFill
 
         log.WriteLine($"  {size:N0} players copied");
         long steps = maxScore / 100;
-        await using (var scores = await connection.BeginBinaryImportAsync("COPY scores (board_id, player_id, score, achieved_at) FROM STDIN (FORMAT BINARY)", cancel).ConfigureAwait(false))
+        await using (var scores = await connection.BeginBinaryImportAsync("COPY scores (board_id, player_id, score, achieved_at, display_name) FROM STDIN (FORMAT BINARY)", cancel).ConfigureAwait(false))
         {
             for (int i = 0; i < size; i++)
             {
@@ -54,6 +54,7 @@ internal static class ServicesBoardFill
                 await scores.WriteAsync(ids[i], NpgsqlDbType.Uuid, cancel).ConfigureAwait(false);
                 await scores.WriteAsync((long)(u * steps) * 100, NpgsqlDbType.Bigint, cancel).ConfigureAwait(false);
                 await scores.WriteAsync(now.AddSeconds(-rng.Next(0, 30 * 24 * 3600)), NpgsqlDbType.TimestampTz, cancel).ConfigureAwait(false);
+                await scores.WriteAsync("Player " + i, NpgsqlDbType.Text, cancel).ConfigureAwait(false);
             }
 
             await scores.CompleteAsync(cancel).ConfigureAwait(false);

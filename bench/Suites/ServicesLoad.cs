@@ -71,9 +71,12 @@ internal static class ServicesLoad
         return ([.. perPlayer.SelectMany(l => l)], seconds, failures);
     }
 
-    /// <summary>Board reads by signed-in players spread over the board, <paramref name="readers"/> at a time.</summary>
+    /// <summary>
+    /// Board reads by signed-in players spread over the board, <paramref name="readers"/> at a time; with a
+    /// null board, the same number of /health calls (the HTTP floor under the same load).
+    /// </summary>
     public static async Task<(List<double> Latencies, int Failures)> ReadBoardAsync(
-        HttpClient http, string boardId, IReadOnlyList<(Guid Player, string Session)> sessions, int reads, int readers, CancellationToken cancel)
+        HttpClient http, string? boardId, IReadOnlyList<(Guid Player, string Session)> sessions, int reads, int readers, CancellationToken cancel)
     {
         int failures = 0;
         var perReader = await Task.WhenAll(Enumerable.Range(0, readers).Select(reader => Task.Run(async () =>
@@ -83,7 +86,7 @@ internal static class ServicesLoad
             for (int i = 0; i < reads / readers && !cancel.IsCancellationRequested; i++)
             {
                 var (_, session) = sessions[rng.Next(sessions.Count)];
-                using var request = new HttpRequestMessage(HttpMethod.Get, "/v1/boards/" + boardId + "?top=10&around=5");
+                using var request = new HttpRequestMessage(HttpMethod.Get, boardId is null ? "/health" : "/v1/boards/" + boardId + "?top=10&around=5");
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", session);
                 long t = Stopwatch.GetTimestamp();
                 try

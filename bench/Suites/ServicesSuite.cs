@@ -81,6 +81,7 @@ internal sealed class ServicesSuite : IBenchSuite
             log.WriteLine($"services: {reads} board reads around random players of the {boardSize:N0}-score board");
             await ServicesLoad.ReadBoardAsync(http, bigBoard, sessions, Math.Min(200, reads), readers, cancel).ConfigureAwait(false);
             var (readLatencies, readFailures) = await ServicesLoad.ReadBoardAsync(http, bigBoard, sessions, reads, readers, cancel).ConfigureAwait(false);
+            var (floorLatencies, _) = await ServicesLoad.ReadBoardAsync(http, null, sessions, reads, readers, cancel).ConfigureAwait(false);
 
             var result = new JsonObject
             {
@@ -96,6 +97,8 @@ internal sealed class ServicesSuite : IBenchSuite
                 ["boardReadFailures"] = readFailures,
                 ["boardReadP50Ms"] = Stats.Round(Stats.Median(readLatencies)),
                 ["boardReadP99Ms"] = Stats.Round(Stats.Percentile(readLatencies, 0.99)),
+                ["healthP50Ms"] = Stats.Round(Stats.Median(floorLatencies)),
+                ["healthP99Ms"] = Stats.Round(Stats.Percentile(floorLatencies, 0.99)),
                 ["fillSeconds"] = Stats.Round(fillSeconds, 1),
                 ["timedOut"] = cancel.IsCancellationRequested,
             };

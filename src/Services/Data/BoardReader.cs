@@ -21,38 +21,35 @@ public sealed class BoardReader(NpgsqlDataSource db)
     private const string Sql =
         """
         WITH me AS (
-            SELECT s.player_id, s.score, s.achieved_at, score_bucket(s.score) AS bucket
+            SELECT s.player_id, s.display_name, s.score, s.achieved_at, score_bucket(s.score) AS bucket
             FROM scores s WHERE s.board_id = $1 AND s.player_id = $2
         ), counts AS (
             SELECT coalesce(sum(b.players), 0)::bigint AS total,
                    coalesce(sum(b.players) FILTER (WHERE b.bucket > (SELECT bucket FROM me)), 0)::bigint AS higher
             FROM score_buckets b WHERE b.board_id = $1
         )
-        SELECT 0 AS part, t.pos, t.player_id, p.display_name, t.score, t.achieved_at, 0::bigint AS n
-        FROM (SELECT row_number() OVER (ORDER BY s.score DESC, s.achieved_at, s.player_id) AS pos, s.player_id, s.score, s.achieved_at
+        SELECT 0 AS part, t.pos, t.player_id, t.display_name, t.score, t.achieved_at, 0::bigint AS n
+        FROM (SELECT row_number() OVER (ORDER BY s.score DESC, s.achieved_at, s.player_id) AS pos, s.player_id, s.display_name, s.score, s.achieved_at
               FROM scores s WHERE s.board_id = $1
               ORDER BY s.score DESC, s.achieved_at, s.player_id LIMIT $3) t
-        JOIN players p ON p.player_id = t.player_id
         UNION ALL
-        SELECT 1, a.pos, a.player_id, p.display_name, a.score, a.achieved_at, 0
-        FROM me, LATERAL (SELECT row_number() OVER (ORDER BY s.score, s.achieved_at DESC, s.player_id DESC) AS pos, s.player_id, s.score, s.achieved_at
+        SELECT 1, a.pos, a.player_id, a.display_name, a.score, a.achieved_at, 0
+        FROM me, LATERAL (SELECT row_number() OVER (ORDER BY s.score, s.achieved_at DESC, s.player_id DESC) AS pos, s.player_id, s.display_name, s.score, s.achieved_at
               FROM scores s
               WHERE s.board_id = $1 AND s.score >= me.score AND (s.score > me.score OR (s.achieved_at, s.player_id) < (me.achieved_at, me.player_id))
               ORDER BY s.score, s.achieved_at DESC, s.player_id DESC LIMIT $4) a
-        JOIN players p ON p.player_id = a.player_id
         UNION ALL
-        SELECT 2, 1, me.player_id, p.display_name, me.score, me.achieved_at,
+        SELECT 2, 1, me.player_id, me.display_name, me.score, me.achieved_at,
                1 + (SELECT higher FROM counts)
                + (SELECT count(*) FROM scores s WHERE s.board_id = $1 AND s.score > me.score AND s.score < score_bucket_floor(me.bucket + 1))
                + (SELECT count(*) FROM scores s WHERE s.board_id = $1 AND s.score = me.score AND (s.achieved_at, s.player_id) < (me.achieved_at, me.player_id))
-        FROM me JOIN players p ON p.player_id = me.player_id
+        FROM me
         UNION ALL
-        SELECT 3, b.pos, b.player_id, p.display_name, b.score, b.achieved_at, 0
-        FROM me, LATERAL (SELECT row_number() OVER (ORDER BY s.score DESC, s.achieved_at, s.player_id) AS pos, s.player_id, s.score, s.achieved_at
+        SELECT 3, b.pos, b.player_id, b.display_name, b.score, b.achieved_at, 0
+        FROM me, LATERAL (SELECT row_number() OVER (ORDER BY s.score DESC, s.achieved_at, s.player_id) AS pos, s.player_id, s.display_name, s.score, s.achieved_at
               FROM scores s
               WHERE s.board_id = $1 AND s.score <= me.score AND (s.score < me.score OR (s.achieved_at, s.player_id) > (me.achieved_at, me.player_id))
               ORDER BY s.score DESC, s.achieved_at, s.player_id LIMIT $4) b
-        JOIN players p ON p.player_id = b.player_id
         UNION ALL
         SELECT 4, 1, NULL, NULL, NULL, NULL, total FROM counts
         ORDER BY part, pos

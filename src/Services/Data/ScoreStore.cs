@@ -40,7 +40,7 @@ public sealed class ScoreStore(NpgsqlDataSource db)
 
         if (previous is null)
         {
-            await using var insert = Command(connection, tx, "INSERT INTO scores (board_id, player_id, score, achieved_at) VALUES ($1, $2, $3, $4) ON CONFLICT (board_id, player_id) DO NOTHING",
+            await using var insert = Command(connection, tx, "INSERT INTO scores (board_id, player_id, score, achieved_at, display_name) SELECT $1, $2, $3, $4, display_name FROM players WHERE player_id = $2 ON CONFLICT (board_id, player_id) DO NOTHING",
                 board.Id, playerId, score, now);
             if (await insert.ExecuteNonQueryAsync(cancel).ConfigureAwait(false) == 1)
             {

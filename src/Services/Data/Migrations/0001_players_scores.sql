@@ -14,16 +14,18 @@ CREATE TABLE sessions (
 );
 CREATE INDEX sessions_player ON sessions (player_id);
 
--- The best score of each player on each board.
+-- The best score of each player on each board, with the player's name copied in (names never change),
+-- so the lines of a board come from the rank index alone.
 CREATE TABLE scores (
-    board_id    text        NOT NULL,
-    player_id   uuid        NOT NULL REFERENCES players ON DELETE CASCADE,
-    score       bigint      NOT NULL CHECK (score >= 0),
-    achieved_at timestamptz NOT NULL,
+    board_id     text        NOT NULL,
+    player_id    uuid        NOT NULL REFERENCES players ON DELETE CASCADE,
+    score        bigint      NOT NULL CHECK (score >= 0),
+    achieved_at  timestamptz NOT NULL,
+    display_name text        NOT NULL,
     PRIMARY KEY (board_id, player_id)
 );
 -- Board order: higher score first, then the earlier achievement, then the player id.
-CREATE INDEX scores_rank ON scores (board_id, score DESC, achieved_at, player_id);
+CREATE INDEX scores_rank ON scores (board_id, score DESC, achieved_at, player_id) INCLUDE (display_name);
 
 -- Every accepted report, by the id the client made up for it, so a retried report counts once.
 CREATE TABLE score_reports (
