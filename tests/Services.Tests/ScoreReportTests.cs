@@ -97,6 +97,38 @@ public sealed class ScoreReportTests(ServiceFixture service) : IClassFixture<Ser
     }
 
     [PostgresFact]
+    public async Task Reports_arriving_together_keep_each_best_and_exact_bucket_counts()
+    {
+        const string board = "QVLBPORTLEVEL00000";
+        var rng = new Random(7);
+        var players = new List<(Guid Id, string Session, long[] Scores)>();
+        for (int p = 0; p < 6; p++)
+        {
+            var (id, session) = await Client.NewSignedInPlayerAsync("Rush" + p);
+            players.Add((id, session, [.. Enumerable.Range(0, 8).Select(_ => (long)rng.Next(0, 200_000))]));
+        }
+
+        // Each player's first reports race to create the row, the later ones to raise it across buckets.
+        await Task.WhenAll(players.SelectMany(p => p.Scores.Select(async score =>
+        {
+            using var response = await Client.ReportAsync(p.Session, board, p.Id, Guid.NewGuid(), score);
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        })));
+
+        foreach (var (id, _, scores) in players)
+        {
+            Assert.Equal(scores.Max(), await service.Database.ScalarAsync("SELECT score FROM scores WHERE board_id = $1 AND player_id = $2", board, id));
+        }
+
+        Assert.Equal(0L, await service.Database.ScalarAsync(
+            """
+            SELECT count(*) FROM (SELECT score_bucket(score) AS bucket, count(*) AS players FROM scores WHERE board_id = $1 GROUP BY 1) AS actual
+            FULL JOIN (SELECT bucket, players FROM score_buckets WHERE board_id = $1 AND players <> 0) AS kept USING (bucket)
+            WHERE actual.players IS DISTINCT FROM kept.players
+            """, board));
+    }
+
+    [PostgresFact]
     public async Task Implausible_scores_are_refused_and_logged_without_secrets()
     {
         var (id, session) = await Client.NewSignedInPlayerAsync("Cheat");
