@@ -7,7 +7,8 @@ namespace Quorvale.Engine.Platform.Online;
 
 /// <summary>
 /// Game services over HTTP from the leaderboard service. The first sign-in registers the player under a
-/// display name and keeps the identity in <c>accountFile</c>; later sign-ins reuse it. Every call works on
+/// display name and keeps the identity in <c>accountFile</c> (<see cref="OnlineAccountFile"/>); later
+/// sign-ins reuse it. Every call works on
 /// a background task and completes on the main thread through the host's queue, where its log line, if
 /// any, is written too. A score report keeps one report id across its retries (a lost answer, a busy
 /// service, an expired session), so the service counts it once however often it is sent.
@@ -21,7 +22,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     private readonly MainThreadQueue mainThread;
     private readonly Log log;
     private readonly string serviceUrl;
-    private readonly string accountFile;
+    private readonly OnlineAccountFile accounts;
     private readonly string displayName;
     private readonly CancellationTokenSource stopping = new();
     private readonly SemaphoreSlim signInGate = new(1, 1);
@@ -38,7 +39,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
         this.mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         serviceUrl = http.BaseAddress?.ToString() ?? throw new ArgumentException("the HTTP client needs the service's address", nameof(http));
-        this.accountFile = accountFile ?? throw new ArgumentNullException(nameof(accountFile));
+        accounts = new OnlineAccountFile(accountFile);
         this.displayName = displayName ?? throw new ArgumentNullException(nameof(displayName));
     }
 
@@ -161,13 +162,13 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
                 return current;
             }
 
-            account ??= OnlineAccount.Load(accountFile, serviceUrl);
+            account ??= accounts.Find(serviceUrl);
             if (account is null)
             {
                 var (playerId, token) = await api.CreatePlayerAsync(displayName, cancel).ConfigureAwait(false);
                 account = new OnlineAccount(serviceUrl, playerId, token);
                 // Kept before anything else happens: the token is shown only once.
-                account.Save(accountFile);
+                accounts.Save(account);
             }
 
             string fresh = await api.SignInAsync(account.PlayerId, account.Token, cancel).ConfigureAwait(false);
