@@ -1,4 +1,5 @@
 using System.Net;
+using Quorvale.Engine.Testing;
 using Quorvale.Services.Tests.Support;
 
 namespace Quorvale.Services.Tests;
@@ -12,9 +13,11 @@ public sealed class OnlineClientTests(ServiceFixture service) : IClassFixture<Se
     public async Task A_player_registers_once_reports_reads_and_signs_in_again_as_the_same_player()
     {
         using var http = service.Host.CreateClient(new FaultyHandler());
-        string home = GameSide.NewHome();
+        // Both launches share the player's config folder.
+        using var config = new TestHome();
+        string accountFile = config.File("online-account.json");
         Guid player;
-        using (var game = new GameSide(http, home))
+        using (var game = new GameSide(http, accountFile))
         {
             Assert.False(game.Await<bool>(done => game.Client.ReportScore(100, Board, done)));
             Assert.True(game.Await<bool>(game.Client.SignIn));
@@ -36,13 +39,11 @@ public sealed class OnlineClientTests(ServiceFixture service) : IClassFixture<Se
         }
 
         // The next launch finds the saved identity: the same player, no second registration.
-        using (var again = new GameSide(http, home))
+        using (var again = new GameSide(http, accountFile))
         {
             Assert.True(again.Await<bool>(again.Client.SignIn));
             Assert.True(again.Await<bool>(done => again.Client.ReportScore(5000, Board, done)));
         }
-
-        Directory.Delete(home, true);
         Assert.Equal(1L, await service.Database.ScalarAsync("SELECT count(*) FROM players WHERE display_name = 'Online Ann'"));
         Assert.Equal(5000L, await service.Database.ScalarAsync("SELECT score FROM scores WHERE board_id = $1 AND player_id = $2", Board, player));
     }

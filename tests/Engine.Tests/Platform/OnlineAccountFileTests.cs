@@ -1,12 +1,13 @@
 using Quorvale.Engine.Platform.Online;
+using Quorvale.Engine.Testing;
 
 namespace Quorvale.Engine.Tests.Platform;
 
 public sealed class OnlineAccountFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quorvale-accounts-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHome folder = new("quorvale-accounts-");
 
-    private string FilePath => Path.Combine(folder, "online-account.json");
+    private string FilePath => folder.File("online-account.json");
 
     [Fact]
     public void Each_service_keeps_its_own_identity()
@@ -35,7 +36,6 @@ public sealed class OnlineAccountFileTests : IDisposable
     [InlineData("not json at all")]
     public void A_damaged_file_is_kept_aside_not_written_over(string damaged)
     {
-        Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, damaged);
         var file = new OnlineAccountFile(FilePath);
 
@@ -47,11 +47,5 @@ public sealed class OnlineAccountFileTests : IDisposable
         Assert.Equal(account, file.Find("http://a.test/"));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 }

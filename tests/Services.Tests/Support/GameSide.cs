@@ -1,36 +1,26 @@
 using System.Diagnostics;
-using Quorvale.Engine.Core;
-using Quorvale.Engine.Platform;
 using Quorvale.Engine.Platform.Online;
-using Quorvale.Engine.Scenes;
+using Quorvale.Engine.Testing;
 
 namespace Quorvale.Services.Tests.Support;
 
 /// <summary>A headless game host with an online game-services client, stepped until a completion arrives.</summary>
 public sealed class GameSide : IDisposable
 {
-    public GameSide(HttpClient http, string? home = null, string name = "Online Ann")
+    private readonly TestHost test = new();
+
+    /// <param name="accountFile">Where the client keeps the player's identity; the host's own config folder when null.</param>
+    public GameSide(HttpClient http, string? accountFile = null, string name = "Online Ann")
     {
-        ownsHome = home is null;
-        Home = home ?? NewHome();
-        Host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(Home), DataDirectory = Home, LogToConsole = false, LogToFile = false });
-        Host.Scenes.Register(new SceneDefinition("Test", static _ => { }));
-        Host.Scenes.LoadNow("Test");
-        Client = new OnlineGameServicesClient(http, Host.MainThread, Host.Log, AccountFile, name);
-        Host.Log.LineWritten += (_, line) => Lines.Add(line);
+        AccountFile = accountFile ?? Path.Combine(test.Host.Paths.ConfigDirectory, "online-account.json");
+        Client = new OnlineGameServicesClient(http, test.Host.MainThread, test.Host.Log, AccountFile, name);
     }
 
-    private readonly bool ownsHome;
-
-    public string Home { get; }
-
-    public string AccountFile => Path.Combine(Home, "config", "online-account.json");
-
-    public GameHost Host { get; }
+    public string AccountFile { get; }
 
     public OnlineGameServicesClient Client { get; }
 
-    public List<string> Lines { get; } = [];
+    public IEnumerable<string> Lines => test.Lines.Select(l => l.Text);
 
     /// <summary>Starts a call and runs frames until its completion has run on the main thread (at most 10 s).</summary>
     public T Await<T>(Action<Action<T>> call)
@@ -48,7 +38,7 @@ public sealed class GameSide : IDisposable
         var watch = Stopwatch.StartNew();
         while (!finished && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
-            Host.Frame(1f / 60f);
+            test.Step();
             Thread.Sleep(2);
         }
 
@@ -56,25 +46,9 @@ public sealed class GameSide : IDisposable
         return result;
     }
 
-    /// <summary>A fresh temporary folder for a home that outlives one host; the caller deletes it.</summary>
-    public static string NewHome() => Path.Combine(Path.GetTempPath(), "quorvale-online-" + Guid.NewGuid().ToString("N"));
-
     public void Dispose()
     {
         Client.Dispose();
-        Host.Dispose();
-        if (!ownsHome)
-        {
-            return;
-        }
-
-        try
-        {
-            Directory.Delete(Home, true);
-        }
-        catch (IOException)
-        {
-            // Leftovers in the temp folder are harmless.
-        }
+        test.Dispose();
     }
 }
