@@ -41,6 +41,7 @@ public static class LeaderboardApp
         services.AddSingleton<ScoreStore>();
         services.AddSingleton<BoardReader>();
         services.AddProblemDetails();
+        services.AddExceptionHandler<DatabaseFailureHandler>();
         // Names are returned as given; markup-sensitive characters leave as \u escapes, so a client that
         // pastes a value into markup without decoding it shows text, not tags.
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.Encoder = JavaScriptEncoder.Create(UnicodeRanges.All));
@@ -67,6 +68,7 @@ public static class LeaderboardApp
             app.UseForwardedHeaders(forwarded);
         }
 
+        app.UseExceptionHandler();
         app.UseMiddleware<RequestBodyLimit>(app.Services.GetRequiredService<IOptions<LeaderboardOptions>>().Value.MaxRequestBodyBytes);
         app.UseMiddleware<SchemaGate>();
         app.UseAuthentication();

@@ -21,6 +21,24 @@ public sealed class HealthTests
         Assert.Equal(2, (await ready.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("schema").GetInt32());
     }
 
+    [PostgresFact]
+    public async Task A_database_lost_while_running_answers_503_not_500()
+    {
+        var db = await TestDatabase.CreateAsync();
+        await using var host = await ServiceHost.StartAsync(db.ConnectionString);
+        var (id, session) = await host.Client.NewSignedInPlayerAsync("Lost");
+
+        await db.DisposeAsync();
+
+        using var report = await host.Client.ReportAsync(session, Calls.City, id, Guid.NewGuid(), 100);
+        using var board = await host.Client.ReadBoardAsync(Calls.City, null);
+        using var ready = await host.Client.GetAsync("/ready");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, report.StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, board.StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);
+        Assert.Contains(host.Logs.Lines, l => l.Contains("Database failure on GET /v1/boards/" + Calls.City, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task Without_a_database_it_is_alive_but_not_ready_and_the_api_waits()
     {
