@@ -1,0 +1,73 @@
+namespace Quorvale.LevelBuilder;
+
+/// <summary>Spheres, ellipsoids, cylinders and cones. Centres are in world units of the local frame (a cell's centre is its corner + 0.5).</summary>
+public sealed partial class VoxelLevel
+{
+    /// <summary>An ellipsoid with radii rx, ry, rz about (cx, cy, cz); the ground cuts off what lies below it.</summary>
+    public void Ellipsoid(double cx, double cy, double cz, double rx, double ry, double rz, Brush brush, bool hollow = true)
+    {
+        if (rx <= 0 || ry <= 0 || rz <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rx), "An ellipsoid needs three positive radii");
+        }
+
+        Fill((int)Math.Floor(cx - rx), (int)Math.Floor(cy - ry), (int)Math.Floor(cz - rz),
+            (int)Math.Ceiling(cx + rx) + 1, (int)Math.Ceiling(cy + ry) + 1, (int)Math.Ceiling(cz + rz) + 1,
+            (x, y, z) => Square((x + 0.5 - cx) / rx) + Square((y + 0.5 - cy) / ry) + Square((z + 0.5 - cz) / rz) <= 1.0,
+            brush, hollow);
+    }
+
+    public void Sphere(double cx, double cy, double cz, double radius, Brush brush, bool hollow = true) =>
+        Ellipsoid(cx, cy, cz, radius, radius, radius, brush, hollow);
+
+    /// <summary>
+    /// A cylinder along <paramref name="axis"/> from cell <paramref name="from"/> for <paramref name="length"/> cells,
+    /// its centre line at (a, b) on the other two axes in x, y, z order (for y: x and z; for x: y and z; for z: x and y).
+    /// </summary>
+    public void Cylinder(Axis axis, double a, double b, int from, int length, double radius, Brush brush, bool hollow = true) =>
+        Revolve(axis, a, b, from, length, _ => radius, brush, hollow);
+
+    /// <summary>An upright cone on its base of <paramref name="radius"/> at layer y0, narrowing to one cube at the top.</summary>
+    public void Cone(double cx, double cz, int y0, int height, double radius, Brush brush, bool hollow = true) =>
+        Revolve(Axis.Y, cx, cz, y0, height, k => Math.Max(0.5, radius * (height - k) / height), brush, hollow);
+
+    /// <summary>A solid of revolution along <paramref name="axis"/>: at axial step k (0 for the first cell) its radius is radiusAt(k).</summary>
+    public void Revolve(Axis axis, double a, double b, int from, int length, Func<int, double> radiusAt, Brush brush, bool hollow = true)
+    {
+        ArgumentNullException.ThrowIfNull(radiusAt);
+        double widest = 0;
+        for (int k = 0; k < length; k++)
+        {
+            widest = Math.Max(widest, radiusAt(k));
+        }
+
+        int lowA = (int)Math.Floor(a - widest);
+        int highA = (int)Math.Ceiling(a + widest) + 1;
+        int lowB = (int)Math.Floor(b - widest);
+        int highB = (int)Math.Ceiling(b + widest) + 1;
+        bool Inside(int t, int p, int q)
+        {
+            int k = t - from;
+            if (k < 0 || k >= length)
+            {
+                return false;
+            }
+
+            double r = radiusAt(k);
+            return Square(p + 0.5 - a) + Square(q + 0.5 - b) <= r * r;
+        }
+
+        switch (axis)
+        {
+            case Axis.Y:
+                Fill(lowA, from, lowB, highA, from + length, highB, (x, y, z) => Inside(y, x, z), brush, hollow);
+                break;
+            case Axis.X:
+                Fill(from, lowA, lowB, from + length, highA, highB, (x, y, z) => Inside(x, y, z), brush, hollow);
+                break;
+            default:
+                Fill(lowA, lowB, from, highA, highB, from + length, (x, y, z) => Inside(z, x, y), brush, hollow);
+                break;
+        }
+    }
+}
