@@ -10,6 +10,7 @@ namespace Quorvale.LevelBuilder;
 public sealed partial class VoxelLevel
 {
     private readonly Dictionary<Cell, string> cells = [];
+    private readonly Dictionary<(int X, int Z), int> columns = [];
     private List<CellMap> images = [CellMap.Identity];
 
     public VoxelLevel(string name, int width, int depth)
@@ -57,7 +58,11 @@ public sealed partial class VoxelLevel
         for (int i = 0; i < images.Count; i++)
         {
             var cell = images[i].Apply(local);
-            if (cell.Y >= 0)
+            if (cell.Y >= 0 && cells.TryAdd(cell, material))
+            {
+                columns[(cell.X, cell.Z)] = columns.GetValueOrDefault((cell.X, cell.Z)) + 1;
+            }
+            else if (cell.Y >= 0)
             {
                 cells[cell] = material;
             }
@@ -70,7 +75,19 @@ public sealed partial class VoxelLevel
         var local = new Cell(x, y, z);
         for (int i = 0; i < images.Count; i++)
         {
-            cells.Remove(images[i].Apply(local));
+            var cell = images[i].Apply(local);
+            if (cells.Remove(cell))
+            {
+                int left = columns[(cell.X, cell.Z)] - 1;
+                if (left == 0)
+                {
+                    columns.Remove((cell.X, cell.Z));
+                }
+                else
+                {
+                    columns[(cell.X, cell.Z)] = left;
+                }
+            }
         }
     }
 
@@ -91,6 +108,26 @@ public sealed partial class VoxelLevel
         }
 
         return top;
+    }
+
+    /// <summary>
+    /// Whether no cube stands anywhere on the ground cells of <paramref name="area"/>, in level cells (the
+    /// placement does not apply): where a scattered prop may go.
+    /// </summary>
+    public bool IsClear(Area area)
+    {
+        for (int z = area.Z0; z < area.Z1; z++)
+        {
+            for (int x = area.X0; x < area.X1; x++)
+            {
+                if (columns.ContainsKey((x, z)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Builds with the local origin moved to (dx, dy, dz).</summary>

@@ -55,6 +55,8 @@ internal static class Props
             for (int k = 1; k <= length; k++)
             {
                 level.Put(tx + dx * k, crown, z + dz * k, "green");
+                // A diagonal frond also takes the cell beside each step, so it holds together face to face.
+                level.Put(tx + dx * k, crown, z + dz * (k - 1), "green");
             }
 
             level.Put(tx + dx * length, crown - 1, z + dz * length, "green");
