@@ -27,9 +27,16 @@ public sealed partial class VoxelLevel
     public void Cylinder(Axis axis, double a, double b, int from, int length, double radius, Brush brush, bool hollow = true) =>
         Revolve(axis, a, b, from, length, _ => radius, brush, hollow);
 
-    /// <summary>An upright cone on its base of <paramref name="radius"/> at layer y0, narrowing to one cube at the top.</summary>
-    public void Cone(double cx, double cz, int y0, int height, double radius, Brush brush, bool hollow = true) =>
-        Revolve(Axis.Y, cx, cz, y0, height, k => Math.Max(0.5, radius * (height - k) / height), brush, hollow);
+    /// <summary>
+    /// An upright cone on its base of <paramref name="radius"/> at layer y0, narrowing to one cube at the top.
+    /// With <paramref name="openBase"/> a hollow cone leaves out the middle of its base, for a cone standing on the ground.
+    /// </summary>
+    public void Cone(double cx, double cz, int y0, int height, double radius, Brush brush, bool hollow = true, bool openBase = false)
+    {
+        var paint = !openBase ? brush : Brush.By((x, y, z) =>
+            y == y0 && Square(x + 0.5 - cx) + Square(z + 0.5 - cz) < Square(radius - 1) ? null : brush.MaterialAt(x, y, z));
+        Revolve(Axis.Y, cx, cz, y0, height, k => Math.Max(0.5, radius * (height - k) / height), paint, hollow);
+    }
 
     /// <summary>A solid of revolution along <paramref name="axis"/>: at axial step k (0 for the first cell) its radius is radiusAt(k).</summary>
     public void Revolve(Axis axis, double a, double b, int from, int length, Func<int, double> radiusAt, Brush brush, bool hollow = true)
