@@ -28,6 +28,52 @@ public sealed partial class VoxelLevel
         Revolve(axis, a, b, from, length, _ => radius, brush, hollow);
 
     /// <summary>
+    /// A tube: a cylinder's side wall one ring thick with both ends open, along <paramref name="axis"/> like
+    /// <see cref="Cylinder"/>. A chimney or a funnel on a roof leaves the roof below it open to the sky.
+    /// </summary>
+    public void Tube(Axis axis, double a, double b, int from, int length, double radius, Brush brush)
+    {
+        bool Disc(int p, int q) => Square(p + 0.5 - a) + Square(q + 0.5 - b) <= radius * radius;
+        bool Ring(int p, int q)
+        {
+            if (!Disc(p, q))
+            {
+                return false;
+            }
+
+            for (int dq = -1; dq <= 1; dq++)
+            {
+                for (int dp = -1; dp <= 1; dp++)
+                {
+                    if (!Disc(p + dp, q + dq))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        int lowA = (int)Math.Floor(a - radius);
+        int highA = (int)Math.Ceiling(a + radius) + 1;
+        int lowB = (int)Math.Floor(b - radius);
+        int highB = (int)Math.Ceiling(b + radius) + 1;
+        switch (axis)
+        {
+            case Axis.Y:
+                Fill(lowA, from, lowB, highA, from + length, highB, (x, y, z) => Ring(x, z), brush, false);
+                break;
+            case Axis.X:
+                Fill(from, lowA, lowB, from + length, highA, highB, (x, y, z) => Ring(y, z), brush, false);
+                break;
+            default:
+                Fill(lowA, lowB, from, highA, highB, from + length, (x, y, z) => Ring(x, y), brush, false);
+                break;
+        }
+    }
+
+    /// <summary>
     /// An upright cone on its base of <paramref name="radius"/> at layer y0, narrowing to one cube at the top.
     /// With <paramref name="openBase"/> a hollow cone leaves out the middle of its base, for a cone standing on the ground.
     /// </summary>
