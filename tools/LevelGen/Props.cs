@@ -106,7 +106,8 @@ internal static class Props
             level.Box(-2, 1, 0, 5, 2, 1, "white");
             if (cabin)
             {
-                level.HollowBox(-1, 1, 2, 3, 3, 3, Brush.By((bx, by, bz) => by == 2 ? "glass" : "white"), "red");
+                // A door at the back keeps the cabin open to the deck.
+                level.HollowBox(-1, 1, 2, 3, 3, 3, Brush.By((bx, by, bz) => bz == 2 && bx == 0 && by < 3 ? null : by == 2 ? "glass" : "white"), "red");
             }
         });
     }
