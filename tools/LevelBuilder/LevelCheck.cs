@@ -5,7 +5,8 @@ namespace Quorvale.LevelBuilder;
 /// <summary>
 /// The rules a finished level must keep: its cube count, every cube inside the walls and of a known
 /// material, the ball's start clear, nothing floating (every cube rests on the ground or is held face to face
-/// through other cubes down to one that does), and nothing sealed in (every cube touches air open to the sky).
+/// through other cubes down to one that does), and nothing buried in solid (every cube has air beside it, so
+/// the ball reaches it once the cubes in front are gone, and levels stay hollow shells that load fast).
 /// </summary>
 public static class LevelCheck
 {
@@ -37,7 +38,7 @@ public static class LevelCheck
         }
 
         Report(problems, level.Name, "floating (not held down to the ground)", Floating(cells));
-        Report(problems, level.Name, "sealed in (no face open to the sky)", Sealed(cells, ground));
+        Report(problems, level.Name, "buried in solid (no air next to them)", Buried(cells, ground));
         return problems;
     }
 
@@ -70,45 +71,16 @@ public static class LevelCheck
     }
 
     /// <summary>
-    /// Cubes whose every neighbour (by face, edge or corner) is a cube or air shut off from the sky: the ball could
-    /// never get near them. Air spreads face to face from above the highest cube, inside the walls.
+    /// Cubes buried in solid: every neighbour (by face, edge or corner) is a cube, the ground or the wall, so no
+    /// air touches them. A shell round a hollow is fine, since the ball breaks in; a solid block is not.
     /// </summary>
-    public static IEnumerable<Cell> Sealed(IReadOnlyDictionary<Cell, string> cells, Area ground)
+    public static IEnumerable<Cell> Buried(IReadOnlyDictionary<Cell, string> cells, Area ground)
     {
         ArgumentNullException.ThrowIfNull(cells);
-        if (cells.Count == 0)
-        {
-            return [];
-        }
-
-        int top = cells.Keys.Max(c => c.Y) + 1;
-        var open = new HashSet<Cell>();
-        var queue = new Queue<Cell>();
-        for (int z = ground.Z0; z < ground.Z1; z++)
-        {
-            for (int x = ground.X0; x < ground.X1; x++)
-            {
-                var sky = new Cell(x, top, z);
-                open.Add(sky);
-                queue.Enqueue(sky);
-            }
-        }
-
-        while (queue.TryDequeue(out var cell))
-        {
-            foreach (var next in FaceNeighbours(cell))
-            {
-                if (next.Y >= 0 && next.Y <= top && ground.Contains(next.X, next.Z) && !cells.ContainsKey(next) && open.Add(next))
-                {
-                    queue.Enqueue(next);
-                }
-            }
-        }
-
-        return cells.Keys.Where(c => !TouchesOpenAir(c, open));
+        return cells.Keys.Where(c => !TouchesAir(c, cells, ground));
     }
 
-    private static bool TouchesOpenAir(Cell c, HashSet<Cell> open)
+    private static bool TouchesAir(Cell c, IReadOnlyDictionary<Cell, string> cells, Area ground)
     {
         for (int dy = -1; dy <= 1; dy++)
         {
@@ -116,7 +88,8 @@ public static class LevelCheck
             {
                 for (int dx = -1; dx <= 1; dx++)
                 {
-                    if (open.Contains(c.Offset(dx, dy, dz)))
+                    var n = c.Offset(dx, dy, dz);
+                    if (n.Y >= 0 && ground.Contains(n.X, n.Z) && !cells.ContainsKey(n))
                     {
                         return true;
                     }

@@ -18,10 +18,11 @@ internal static class Props
     {
         level.Box(x, 0, z, 1, 2, 1, "darkbrown");
         int tiers = 3;
-        int tier = Math.Max(3, (height - 1) / tiers + 1);
+        int tier = Math.Max(3, (height - 1) / tiers);
         for (int i = 0; i < tiers; i++)
         {
-            int y0 = 1 + i * (tier - 1);
+            // Each tier stands on the tip of the one below.
+            int y0 = 1 + i * tier;
             double radius = 3.2 - i * 0.8;
             int top = y0 + tier - 1;
             var brush = snow
