@@ -2,7 +2,7 @@ namespace Quorvale.LevelBuilder.Pictures;
 
 /// <summary>
 /// A level's picture for the level list: its ground, walls and cubes in a fixed three-quarter view from the
-/// ball's side (+z), above and a little to the right, drawn far to near with a light per face direction.
+/// ball's side (+z), above and a little to the side, drawn far to near with a light per face direction.
 /// Only plain arithmetic is used (no trigonometry), so the same level gives the same pixels everywhere.
 /// </summary>
 public static class LevelPicture
@@ -84,7 +84,22 @@ public static class LevelPicture
 
         DrawBox(image, view, (hw - 1, 0, -hd + 1), (1, WallHeight, 2 * hd - 2), style.Wall);
         DrawBox(image, view, (-hw, 0, hd - 1), (2 * hw, WallHeight, 1), style.Wall);
+        MirrorLeftRight(image);
         return image;
+    }
+
+    /// <summary>The game's world is left-handed (seen from +z, +x is on the left): the picture is mirrored to match.</summary>
+    private static void MirrorLeftRight(RgbImage image)
+    {
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width / 2; x++)
+            {
+                var left = image.Get(x, y);
+                image.Set(x, y, image.Get(image.Width - 1 - x, y));
+                image.Set(image.Width - 1 - x, y, left);
+            }
+        }
     }
 
     private static double Depth(Cell c) => (c.X + 0.5) * Toward.X + (c.Y + 0.5) * Toward.Y + (c.Z + 0.5) * Toward.Z;

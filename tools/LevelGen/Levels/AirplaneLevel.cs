@@ -10,8 +10,8 @@ internal sealed class AirplaneLevel : ILevelScript
 {
     private const double BodyY = 5.5;
     private const double BodyRadius = 3.2;
-    private const int Tail = -22;
-    private const int Nose = 14;
+    private const int Tail = -14;
+    private const int Nose = 22;
 
     public string Name => "AirplaneLevel";
 
@@ -21,7 +21,7 @@ internal sealed class AirplaneLevel : ILevelScript
         Airliner(level);
         Hangar(level, -25, -30, 18);
         Tower(level, 24, -14);
-        FuelTruck(level, 14, 6);
+        FuelTruck(level, 21, 16);
         Windsock(level, -20, 16);
         var random = new SeededRandom(4410);
         foreach (var (x, z) in level.Scatter(random, new Area(-34, 0, 34, 34), 10, 6, (x, z) => Math.Abs(x) > 14 && level.IsClear(new Area(x - 3, z - 3, x + 4, z + 4))))
@@ -84,7 +84,7 @@ internal sealed class AirplaneLevel : ILevelScript
         {
             for (int x = 3; x <= 20; x++)
             {
-                int lead = 4 - (x - 3) * 2 / 3;
+                int lead = 12 - (x - 3) * 2 / 3;
                 int chord = 10 - (x - 3) / 3;
                 for (int z = lead - chord; z <= lead; z++)
                 {
@@ -92,11 +92,11 @@ internal sealed class AirplaneLevel : ILevelScript
                 }
             }
 
-            Engine(level, 9.5, -3, 6, 1.6);
-            Engine(level, 15.5, -7, 5, 1.4);
+            Engine(level, 9.5, 5, 6, 1.6);
+            Engine(level, 15.5, 1, 5, 1.4);
             // Main landing gear under the wing roots.
-            level.Box(2, 1, -3, 1, 2, 1, "darkgrey");
-            level.Box(2, 0, -4, 1, 1, 3, "black");
+            level.Box(2, 1, 5, 1, 2, 1, "darkgrey");
+            level.Box(2, 0, 4, 1, 1, 3, "black");
 
             // Tailplanes.
             for (int x = 1; x <= 8; x++)
@@ -164,7 +164,7 @@ internal sealed class AirplaneLevel : ILevelScript
             "...y",
             "yyyy",
         ];
-        level.Extrude(number, new Dictionary<char, string> { ['y'] = "yellow" }, cx - 1, 9, z0 + 6, Facing.Up);
+        level.Extrude(number, new Dictionary<char, string> { ['y'] = "yellow" }, cx + 2, 9, z0 + 6, Facing.Up);
     }
 
     /// <summary>A control tower: a column with a glass cab, a roof and an aerial.</summary>

@@ -12,7 +12,7 @@ internal sealed class CarLevel : ILevelScript
     // The body spans x -9..8 and z -22..9; the wheels stand one cube out at the sides.
     private const int Left = -9;
     private const int Width = 18;
-    private const int Back = -22;
+    private const int Back = -17;
     private const int Length = 32;
     private const int Front = Back + Length - 1;
 
@@ -92,15 +92,11 @@ internal sealed class CarLevel : ILevelScript
         level.Box(Left, 2, z, Width, 1, 1, "silver");
         string[] plate =
         [
-            "wwwwwwwwwww",
-            "wkkwkwkwkkw",
-            "wkwwkwkwkww",
-            "wkkwwkwwkkw",
-            "wwwwwwwwwww",
+            "yyyyyyy",
+            "ykyykky",
+            "yyyyyyy",
         ];
-        level.Extrude(plate, new Dictionary<char, string> { ['w'] = "white", ['k'] = "black" }, -6, 3, z + 1, Facing.South);
-        level.Box(-6, 0, z + 1, 1, 3, 1, "silver");
-        level.Box(4, 0, z + 1, 1, 3, 1, "silver");
+        level.Extrude(plate, new Dictionary<char, string> { ['y'] = "yellow", ['k'] = "black" }, 3, 0, z + 1, Facing.South);
     }
 
     private static void RearEnd(VoxelLevel level)
@@ -160,7 +156,7 @@ internal sealed class CarLevel : ILevelScript
             ".rrrrr.",
         ];
         level.Box(-23, 0, -6, 1, 5, 1, "grey");
-        level.Extrude(sign, new Dictionary<char, string> { ['r'] = "red", ['w'] = "white" }, -26, 5, -6, Facing.South);
+        level.Extrude(sign, new Dictionary<char, string> { ['r'] = "red", ['w'] = "white" }, -20, 5, -6, Facing.South);
     }
 
     private static void Cone(VoxelLevel level, int x, int z)

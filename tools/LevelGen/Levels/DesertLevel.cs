@@ -14,34 +14,37 @@ internal sealed class DesertLevel : ILevelScript
     {
         var random = new SeededRandom(7301);
         var layers = Brush.By((x, y, z) => y % 2 == 0 ? "sand" : "tan");
-        level.Pyramid(-1, 0, -22, 11, Brush.By((x, y, z) => y >= 10 ? "gold" : y % 2 == 0 ? "sand" : "tan"));
-        level.Pyramid(-24, 0, -17, 7, layers);
-        level.Pyramid(21, 0, -13, 8, layers);
+        level.Pyramid(-1, 0, -6, 11, Brush.By((x, y, z) => y >= 10 ? "gold" : y % 2 == 0 ? "sand" : "tan"));
+        level.Pyramid(-24, 0, 2, 7, layers);
+        level.Pyramid(21, 0, -10, 8, layers);
 
         // A sphinx-like block guarding the big pyramid: a lying body and a raised head.
-        level.Box(-6, 0, -8, 2, 2, 7, "tan");
-        level.Box(-6, 2, -4, 2, 3, 2, "tan");
-        level.Box(-6, 0, -1, 2, 1, 2, "tan");
-        level.Box(-6, 3, -3, 2, 1, 1, "darkbrown");
+        level.At(-2, 0, 16, () =>
+        {
+            level.Box(-6, 0, -8, 2, 2, 7, "tan");
+            level.Box(-6, 2, -4, 2, 3, 2, "tan");
+            level.Box(-6, 0, -1, 2, 1, 2, "tan");
+            level.Box(-6, 3, -3, 2, 1, 1, "darkbrown");
+        });
 
         // Low dunes: shells of ellipsoids mostly under the sand.
-        foreach (var (x, z, r) in new[] { (-26, 6, 6.0), (27, 10, 7.0), (-14, 20, 5.0), (16, -30, 6.0), (-30, -32, 5.0) })
+        foreach (var (x, z, r) in new[] { (-26, -16, 6.0), (28, 6, 5.0), (10, 24, 4.0), (16, -30, 6.0), (-30, -32, 5.0) })
         {
             level.Ellipsoid(x + 0.5, -2.5, z + 0.5, r, 4.5, r * 0.7, Brush.By((cx, cy, cz) => cy >= 1 ? "sand" : "tan"));
         }
 
         // The caravan walks across in front of the pyramids, led by a man in blue.
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
-            int x = -22 + i * 9;
-            Camel(level, x, 2, i % 2 == 0 ? "red" : "purple");
+            int x = -30 + i * 9;
+            Camel(level, x, 21, i % 2 == 0 ? "red" : "purple");
         }
 
-        level.Box(24, 0, 2, 1, 3, 1, "navy");
-        level.Put(24, 3, 2, "tan");
-        level.Put(24, 4, 2, "white");
+        level.Box(-34, 0, 22, 1, 3, 1, "navy");
+        level.Put(-34, 3, 22, "tan");
+        level.Put(-34, 4, 22, "white");
 
-        Oasis(level, 17, 20);
+        Oasis(level, 20, 18);
 
         foreach (var (x, z) in level.Scatter(random, new Area(-34, -34, 34, 30), 14, 7, (x, z) => Free(level, x, z)))
         {

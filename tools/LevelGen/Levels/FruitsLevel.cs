@@ -55,7 +55,7 @@ internal sealed class FruitsLevel : ILevelScript
             "ppppppppppppppp",
             "ggggggggggggggg",
         ];
-        level.Extrude(slice, new Dictionary<char, string> { ['r'] = "red", ['k'] = "black", ['p'] = "lime", ['g'] = "darkgreen" }, x0, 0, z0, Facing.South, 2);
+        level.Extrude(slice, new Dictionary<char, string> { ['r'] = "red", ['k'] = "black", ['p'] = "lime", ['g'] = "darkgreen" }, x0 + 14, 0, z0, Facing.South, 2);
     }
 
     /// <summary>A pineapple: a golden body with a diamond pattern and a crown of spiky leaves.</summary>

@@ -3,13 +3,14 @@ using Quorvale.LevelBuilder;
 namespace Quorvale.LevelGen.Levels;
 
 /// <summary>
-/// A container port: a quay along the harbour water at the back, a container ship and a tug moored at
-/// it, three gantry cranes reaching out over the ship, stacks of coloured containers, a warehouse and
-/// bollards along the quay edge.
+/// A container port: a quay along the harbour water on the left, a container ship moored at it with its
+/// bridge towards the ball and a tug behind, three gantry cranes reaching out over the ship, blocks of
+/// stacked coloured containers, a warehouse and bollards along the quay edge.
 /// </summary>
 internal sealed class PortLevel : ILevelScript
 {
-    private const int QuayEdge = -14;
+    /// <summary>The quay's edge: harbour water to the left (-x) of it.</summary>
+    private const int QuayEdge = -13;
 
     private static readonly string[] BoxColours = ["red", "blue", "green", "orange", "yellow", "teal", "rust", "grey", "darkred", "navy"];
 
@@ -19,50 +20,53 @@ internal sealed class PortLevel : ILevelScript
     {
         var random = new SeededRandom(8086);
         int half = level.Width / 2;
-        // The harbour water: one layer of cubes from the quay edge to the far wall.
-        level.Box(-half, 0, -level.Depth / 2, level.Width, 1, QuayEdge - 1 + level.Depth / 2, Brush.By((x, y, z) => (x * 7 + z * 13) % 9 == 0 ? "lightblue" : (x + z) % 5 == 0 ? "teal" : "blue"));
+        int depth = level.Depth;
+        // The harbour water: one layer of cubes from the left wall to the quay.
+        level.Box(-half, 0, -depth / 2, QuayEdge - 1 + half, 1, depth, Brush.By((x, y, z) => (x * 7 + z * 13) % 9 == 0 ? "lightblue" : (x + z) % 5 == 0 ? "teal" : "blue"));
         // The quay edge: a yellow line with bollards.
-        level.Box(-half, 0, QuayEdge - 1, level.Width, 1, 1, "yellow");
-        for (int x = -half + 3; x < half - 2; x += 7)
+        level.Box(QuayEdge - 1, 0, -depth / 2, 1, 1, depth, "yellow");
+        for (int z = -depth / 2 + 3; z < depth / 2 - 2; z += 7)
         {
-            level.Box(x, 1, QuayEdge - 1, 1, 1, 1, "black");
+            level.Put(QuayEdge - 1, 1, z, "black");
         }
 
-        Ship(level, random, -34, -34);
-        Tug(level, 16, -30);
-        foreach (int cx in new[] { -28, -12, 4 })
+        // The ship lies along the quay, stern and bridge towards the ball; the tug behind its bow.
+        level.At(-30, 0, 22, () => level.Turned(3, () => Ship(level, random)));
+        level.At(-24, 0, -24, () => level.Turned(3, () => Tug(level)));
+        foreach (int z in new[] { 22, 6, -10 })
         {
-            Crane(level, cx, QuayEdge + 1, cx == -12 ? "red" : "yellow");
+            level.At(QuayEdge + 1, 0, z, () => level.Turned(3, () => Crane(level, z == 6 ? "red" : "yellow")));
         }
 
-        // Container stacks in rows on the quay, with lanes between them for the straddle carriers.
-        for (int row = 0; row < 3; row++)
+        // Container stacks in blocks on the quay, lanes between them.
+        for (int bz = -36; bz < 26; bz += 6)
         {
-            int z = QuayEdge + 10 + row * 7;
-            for (int x = -36; x < 34; x += 8)
+            for (int x = -1; x < 36; x += 8)
             {
-                if (Math.Abs(x + 3) < 9 && row == 2)
+                bool nearStart = x + 6 > -6 && x < 6 && bz + 5 > 24;
+                bool warehouse = x >= 16 && bz < -22;
+                if (nearStart || warehouse || random.Chance(0.2))
                 {
                     continue;
                 }
 
-                int stack = random.Next(1, 4 - (row == 2 ? 1 : 0));
-                int behind = random.Next(0, stack + 1);
-                for (int k = 0; k < stack; k++)
+                int front = random.Next(1, 4);
+                int behind = random.Next(0, front + 1);
+                for (int k = 0; k < front; k++)
                 {
-                    Container(level, x, k * 2, z, random.Pick(BoxColours));
+                    Container(level, x, k * 2, bz + 3, random.Pick(BoxColours));
                 }
 
                 for (int k = 0; k < behind; k++)
                 {
-                    Container(level, x, k * 2, z + 3, random.Pick(BoxColours));
+                    Container(level, x, k * 2, bz, random.Pick(BoxColours));
                 }
             }
         }
 
-        Warehouse(level, 20, 16);
-        Props.Car(level, -20, 24, "white");
-        Props.Car(level, -28, 26, "blue");
+        Warehouse(level, 20, -38);
+        Props.Car(level, 22, 31, "white");
+        Props.Car(level, 30, 31, "blue");
     }
 
     /// <summary>A container six cubes long along x, two wide and two high, with darker ends.</summary>
@@ -75,8 +79,10 @@ internal sealed class PortLevel : ILevelScript
     /// A container ship along x, bow to the right: a navy hull with a red bottom line, containers on deck,
     /// a white bridge with windows at the stern and a funnel.
     /// </summary>
-    private static void Ship(VoxelLevel level, SeededRandom random, int x0, int z0)
+    private static void Ship(VoxelLevel level, SeededRandom random)
     {
+        const int x0 = 0;
+        const int z0 = 0;
         const int length = 44;
         const int beam = 13;
         int cz = z0 + beam / 2;
@@ -139,8 +145,10 @@ internal sealed class PortLevel : ILevelScript
     }
 
     /// <summary>A tug: a small red and black hull with a white wheelhouse and a tall funnel.</summary>
-    private static void Tug(VoxelLevel level, int x0, int z0)
+    private static void Tug(VoxelLevel level)
     {
+        const int x0 = 0;
+        const int z0 = 0;
         for (int x = x0; x < x0 + 14; x++)
         {
             int fromBow = x0 + 13 - x;
@@ -185,9 +193,11 @@ internal sealed class PortLevel : ILevelScript
     /// A gantry crane on the quay: four legs, a deck beam, a cab, and a boom reaching out over the water
     /// with its cable and a container hanging from it.
     /// </summary>
-    private static void Crane(VoxelLevel level, int x0, int z0, string paint)
+    private static void Crane(VoxelLevel level, string paint)
     {
         const int top = 16;
+        const int x0 = 0;
+        const int z0 = 0;
         foreach (int lx in new[] { x0, x0 + 7 })
         {
             foreach (int lz in new[] { z0, z0 + 6 })
@@ -206,13 +216,13 @@ internal sealed class PortLevel : ILevelScript
         level.Box(x0, top + 1, z0 - 1, 8, 2, 1, paint);
         level.Box(x0, top + 1, z0 + 7, 8, 2, 1, paint);
         // Boom over the water, two girders.
-        level.Box(x0 + 2, top, z0 - 20, 1, 1, 20, paint);
-        level.Box(x0 + 5, top, z0 - 20, 1, 1, 20, paint);
-        level.Box(x0 + 2, top, z0 - 21, 4, 1, 1, paint);
+        level.Box(x0 + 2, top, z0 - 16, 1, 1, 16, paint);
+        level.Box(x0 + 5, top, z0 - 16, 1, 1, 16, paint);
+        level.Box(x0 + 2, top, z0 - 17, 4, 1, 1, paint);
         level.HollowBox(x0 + 2, top - 3, z0 - 3, 4, 3, 3, Brush.By((x, y, z) => y == top - 2 ? "glass" : "white"), "white");
         // A cable down to a container lifted halfway.
-        level.Box(x0 + 2, top - 6, z0 - 14, 1, 6, 1, "darkgrey");
-        level.Box(x0 + 1, top - 8, z0 - 15, 6, 2, 2, "orange");
+        level.Box(x0 + 2, top - 6, z0 - 10, 1, 6, 1, "darkgrey");
+        level.Box(x0 + 1, top - 8, z0 - 11, 6, 2, 2, "orange");
     }
 
     private static void Warehouse(VoxelLevel level, int x0, int z0)

@@ -13,32 +13,37 @@ internal sealed class SeaLevel : ILevelScript
     public void Build(VoxelLevel level)
     {
         var random = new SeededRandom(3113);
-        Lighthouse(level, -14, -20);
-        Island(level, 20, -24, 7, 2);
-        level.At(0, 3, 0, () =>
-        {
-            Props.Palm(level, 19, -25, 7, 1);
-            Props.Palm(level, 23, -21, 6, 0);
-        });
-        Island(level, -28, 10, 6, 1);
-        level.At(0, 2, 0, () => Props.Palm(level, -28, 10, 6, -1));
-        Island(level, 26, 14, 5, 1);
-        level.Box(26, 2, 14, 2, 2, 1, "brown");
-        Island(level, 2, -34, 5, 1);
+        Lighthouse(level, 16, 18);
+        Island(level, -22, 20, 6, 2);
+        PalmOn(level, -22, 20, 7, -1);
+        PalmOn(level, -20, 18, 6, 0);
+        Island(level, 26, -10, 6, 1);
+        PalmOn(level, 26, -10, 6, 1);
+        Island(level, -28, -18, 5, 1);
+        level.Box(-28, 2, -18, 2, 2, 1, "brown");
+        Island(level, 4, -22, 5, 1);
 
-        Sailboat(level, 4, -6, "white", "red");
-        Sailboat(level, -22, -34, "white", "blue");
-        Sailboat(level, 28, -6, "navy", "yellow");
-        level.At(-12, 0, 16, () => level.Turned(1, () => Props.Boat(level, 0, 0, 9, "red", true)));
-        level.At(14, 0, 24, () => level.Turned(3, () => Props.Boat(level, 0, 0, 9, "blue", true)));
-        Props.Boat(level, 12, 4, 6, "brown", false);
-        Props.Boat(level, -30, -12, 6, "green", false);
-        WhaleTail(level, 16, -12);
+        Sailboat(level, -8, 10, "white", "red");
+        Sailboat(level, 6, -8, "white", "blue");
+        Sailboat(level, -26, -4, "navy", "yellow");
+        level.At(-12, 0, 26, () => level.Turned(1, () => Props.Boat(level, 0, 0, 9, "red", true)));
+        level.At(18, 0, 2, () => level.Turned(3, () => Props.Boat(level, 0, 0, 9, "blue", true)));
+        Props.Boat(level, 10, 6, 6, "brown", false);
+        Props.Boat(level, -34, 8, 6, "green", false);
+        WhaleTail(level, -14, -14);
+        Ferry(level, -24, -34);
 
-        foreach (var (x, z) in level.Scatter(random, new Area(-36, -36, 36, 30), 10, 8, (x, z) => level.IsClear(new Area(x - 3, z - 3, x + 4, z + 4))))
+        foreach (var (x, z) in level.Scatter(random, new Area(-36, -30, 36, 30), 12, 8, (x, z) => level.IsClear(new Area(x - 3, z - 3, x + 4, z + 4))))
         {
             Buoy(level, x, z, (x + z) % 2 == 0 ? "red" : "yellow");
         }
+    }
+
+    /// <summary>A palm standing on whatever is highest at (x, z).</summary>
+    private static void PalmOn(VoxelLevel level, int x, int z, int height, int lean)
+    {
+        int top = level.TopAt(x, z);
+        level.At(0, top + 1, 0, () => Props.Palm(level, x, z, height, lean));
     }
 
     /// <summary>A low island: a sandy rim round a grassy middle, mostly under the water.</summary>
@@ -71,18 +76,46 @@ internal sealed class SeaLevel : ILevelScript
         level.Box(x, 1, z + 5, 1, 14, 1, "darkbrown");
         string[] sail =
         [
-            "w......",
-            "ww.....",
-            "www....",
-            "wwww...",
-            "wsssw..",
-            "wwwwww.",
-            "wwwwww.",
-            "wssssss",
+            "......w",
+            ".....ww",
+            "....www",
+            "...wwww",
+            "..wsssw",
+            ".wwwwww",
+            ".wwwwww",
+            "ssssssw",
             "wwwwwww",
         ];
-        level.Extrude(sail, new Dictionary<char, string> { ['w'] = "white", ['s'] = stripe }, x + 1, 5, z + 4, Facing.West);
+        level.Extrude(sail, new Dictionary<char, string> { ['w'] = "white", ['s'] = stripe }, x + 1, 5, z + 10, Facing.West);
         level.Box(x + 1, 4, z + 4, 1, 1, 1, "darkbrown");
+    }
+
+    /// <summary>A ferry along x at the back: a red hull, two white decks with rows of windows, a bridge and twin funnels.</summary>
+    private static void Ferry(VoxelLevel level, int x0, int z0)
+    {
+        const int length = 40;
+        const int beam = 9;
+        level.Walls(x0, 0, z0, length, 3, beam, Brush.By((x, y, z) => y == 2 ? "white" : "red"));
+        for (int x = x0 + length; x < x0 + length + 3; x++)
+        {
+            int k = x - x0 - length;
+            for (int y = 0; y < 3; y++)
+            {
+                level.Put(x, y, z0 + 1 + k, y == 2 ? "white" : "red");
+                level.Put(x, y, z0 + beam - 2 - k, y == 2 ? "white" : "red");
+            }
+
+            level.Box(x, 2, z0 + 2 + k, 1, 1, beam - 4 - 2 * k, "grey");
+        }
+
+        level.Box(x0, 3, z0, length, 1, beam, "grey");
+        level.HollowBox(x0 + 2, 4, z0 + 1, length - 6, 3, beam - 2, Brush.By((x, y, z) => y == 5 && x % 2 == 0 ? "glass" : "white"), "white");
+        level.HollowBox(x0 + 6, 7, z0 + 2, length - 16, 3, beam - 4, Brush.By((x, y, z) => y == 8 && x % 2 == 0 ? "glass" : "white"), "white");
+        level.HollowBox(x0 + length - 12, 10, z0 + 2, 4, 2, beam - 4, Brush.By((x, y, z) => y == 10 ? "glass" : "white"), "white");
+        foreach (int fx in new[] { x0 + 10, x0 + 16 })
+        {
+            level.Tube(Axis.Y, fx + 0.5, z0 + beam / 2 + 0.5, 10, 4, 1.5, Brush.By((x, y, z) => y >= 12 ? "navy" : "red"));
+        }
     }
 
     private static void WhaleTail(VoxelLevel level, int x, int z)
@@ -96,7 +129,7 @@ internal sealed class SeaLevel : ILevelScript
             "...nnn...",
             "...nnn...",
         ];
-        level.Extrude(tail, new Dictionary<char, string> { ['n'] = "navy" }, x, 0, z, Facing.South, 2);
+        level.Extrude(tail, new Dictionary<char, string> { ['n'] = "navy" }, x + 8, 0, z, Facing.South, 2);
         level.Box(x + 2, 0, z + 1, 5, 1, 2, "lightblue");
     }
 
