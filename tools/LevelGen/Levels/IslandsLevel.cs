@@ -12,7 +12,7 @@ internal sealed class IslandsLevel : ILevelScript
     /// <summary>The islands: centre, radius, and how many layers they rise above the water.</summary>
     private static readonly (int X, int Z, double R)[] Isles =
     [
-        (0, 20, 8), (-24, 6, 9), (22, 4, 8), (-6, -12, 10), (26, -24, 9), (-28, -26, 8), (0, -34, 7),
+        (0, 26, 8), (-24, 12, 9), (22, 10, 8), (-6, -6, 10), (26, -18, 9), (-28, -20, 8), (0, -30, 7),
     ];
 
     private static readonly (int A, int B)[] Bridges = [(0, 1), (0, 2), (1, 3), (2, 3), (3, 4), (3, 5), (3, 6)];
@@ -32,12 +32,12 @@ internal sealed class IslandsLevel : ILevelScript
             Island(level, isle.X, isle.Z, isle.R);
         }
 
-        Volcano(level, -6, -12);
-        Hut(level, -26, 8);
-        Hut(level, 24, 6);
-        Hut(level, -28, -24);
-        Chest(level, 2, 17);
-        Jetty(level, 26, -24);
+        Volcano(level, -6, -6);
+        Hut(level, -26, 14);
+        Hut(level, 24, 12);
+        Hut(level, -28, -18);
+        Chest(level, 2, 23);
+        Jetty(level, 26, -18);
 
         for (int i = 0; i < Isles.Length; i++)
         {

@@ -13,8 +13,8 @@ internal sealed class SnowLevel : ILevelScript
     public void Build(VoxelLevel level)
     {
         var random = new SeededRandom(2412);
-        Snowman(level, -8, 14, "red", 1.0);
-        Snowman(level, 10, 10, "blue", 1.1);
+        Snowman(level, -10, 22, "red", 1.0);
+        Snowman(level, 12, 18, "blue", 1.1);
         Snowman(level, -20, -6, "green", 1.3);
         Snowman(level, 22, -20, "purple", 1.0);
         Igloo(level, 20, 20, 5.5);
