@@ -1,9 +1,11 @@
+using Quorvale.Engine.Testing;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Bench.Suites;
 
@@ -30,8 +32,8 @@ internal sealed class UiSuite : IBenchSuite
         ArgumentNullException.ThrowIfNull(log);
         int warmup = args.Quick ? 120 : 300;
         int timed = args.Quick ? 300 : 3000;
-        using var home = new BenchHome();
-        using var host = home.CreateHost();
+        using var bench = new TestHost(BenchHost.Options);
+        var host = bench.Host;
         host.Input.ScreenSize = new Vector2(1280f, 720f);
         int widgets = Build(host, out var animator, out var list);
 
@@ -141,7 +143,7 @@ internal sealed class UiSuite : IBenchSuite
                 var label = Box("Text", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 80f));
                 label.AddComponent<TextLabel>().Text = "Button " + i;
                 var icon = Box("Icon", b, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 40f));
-                icon.AddComponent<Image>().Sprite = host.Ui.Icon(IconKind.Lock);
+                icon.AddComponent<Image>().Sprite = GameIcons.Get(host, IconKind.Lock);
             }
 
             if (listView is null)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Raylib.Audio;
@@ -15,6 +16,7 @@ namespace Quorvale.Engine.Raylib;
 public static class DesktopRunner
 {
     /// <summary>Runs the window; returns the process exit code.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The loop driver owns the pause between polls while the window is in the background.")]
     public static int Run(GameHost host, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Quorvale.Game.Cli;
 
 namespace Quorvale.Game;
 
 /// <summary>Entry point of the quorvale executable.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The entry point owns standard output and error: help, version, usage errors, the headless summary.")]
 public static class Program
 {
     public static int Main(string[] args)

@@ -14,8 +14,9 @@ internal sealed class BallRig : IDisposable
 
     public BallRig(float size = 1f, float strength = 1f, float groundTop = 0f, bool ground = true, Template? model = null)
     {
-        T = new TestHost();
+        T = GameTestHost.Create();
         var host = T.Host;
+        Quorvale.Game.Data.GameDataLoader.Boot(host);
         HubBuilder.Build(host);
         Gm = GameManager.gm ?? throw new InvalidOperationException("no hub");
         Gm.balls = [new BallInfo { ballName = "Test", ballSize = size, ballStrength = strength, ballPrefab = model ?? BallModels.Find(BallModels.Football) }];
@@ -32,11 +33,11 @@ internal sealed class BallRig : IDisposable
         Player = PlayerBuilder.Build(host, null, Vector3.Zero);
         Pc = Player.GetComponent<PlayerController>()!;
         Rb = Player.GetComponent<RigidBody>()!;
-        var cam = host.CreateObject(LevelSceneBuilder.CameraName);
+        var cam = host.CreateObject(LevelSceneContract.MainCamera);
         cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;
-        T.Frames(1);
+        T.Step(1);
     }
 
     public TestHost T { get; }

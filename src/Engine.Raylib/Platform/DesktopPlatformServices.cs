@@ -1,13 +1,11 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
-using Rl = Raylib_cs.Raylib;
 
 namespace Quorvale.Engine.Raylib.Platform;
 
 /// <summary>
-/// What the game asks of the desktop: links in the system browser, quitting by closing the window,
-/// screen captures as PNG at the end of the frame, the clipboard, and sharing (the picture is saved and
-/// the text copied; <see cref="ShareRequested"/> lets the interface offer it to the player).
+/// What the game asks of the desktop: links in the system browser, quitting by closing the window, and
+/// screen captures as PNG at the end of the frame.
 /// </summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
@@ -21,9 +19,6 @@ public sealed class DesktopPlatformServices : IPlatformServices
     }
 
     public string Version => GameHost.VersionString;
-
-    /// <summary>Raised on the main thread when the game shares a text and picture.</summary>
-    public event Action<string, string?>? ShareRequested;
 
     public void OpenUrl(string url)
     {
@@ -41,17 +36,6 @@ public sealed class DesktopPlatformServices : IPlatformServices
     public void Quit() => host.Quit();
 
     public void CaptureScreenshot(string path) => capture.Request(path);
-
-    public string GetClipboardText() => Rl.GetClipboardText_() ?? string.Empty;
-
-    public void SetClipboardText(string text) => Rl.SetClipboardText(text ?? string.Empty);
-
-    public void Share(string text, string? imagePath)
-    {
-        SetClipboardText(text);
-        host.Log.Info("Share text copied to the clipboard");
-        ShareRequested?.Invoke(text, imagePath);
-    }
 
     /// <summary>End of frame: reads the finished picture for the captures asked for during the frame.</summary>
     internal void EndOfFrame() => capture.TakePending();

@@ -16,8 +16,6 @@ internal sealed unsafe class ScreenCapture
 
     public ScreenCapture(Log log) => this.log = log;
 
-    public int PendingCount => requested.Count;
-
     public void Request(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -42,8 +42,6 @@ internal sealed class FontFace : IDisposable
     /// <summary>Bumped whenever glyph metrics may have changed.</summary>
     public int Generation { get; private set; }
 
-    public bool IsDefault => data is null;
-
     /// <summary>Takes a finished background read and rebuilds atlases that need new glyphs. Main thread, once a frame.</summary>
     public void Update(Log log)
     {

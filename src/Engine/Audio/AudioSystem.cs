@@ -11,24 +11,12 @@ public sealed class AudioSystem
 {
     private readonly GameHost host;
     private readonly List<AudioSource> active = [];
-    private float masterVolume = 1f;
     private bool muted;
     private bool suspended;
 
     internal AudioSystem(GameHost host) => this.host = host;
 
     public IAudioBackend Backend { get; private set; } = new NullAudioBackend();
-
-    /// <summary>Overall volume in [0, 1].</summary>
-    public float MasterVolume
-    {
-        get => masterVolume;
-        set
-        {
-            masterVolume = Math.Clamp(value, 0f, 1f);
-            ApplyMaster();
-        }
-    }
 
     /// <summary>Silences everything without touching the master volume (the window is in the background).</summary>
     public bool Muted
@@ -138,5 +126,5 @@ public sealed class AudioSystem
         Backend = new NullAudioBackend();
     }
 
-    private void ApplyMaster() => Backend.SetMasterVolume(muted ? 0f : masterVolume);
+    private void ApplyMaster() => Backend.SetMasterVolume(muted ? 0f : 1f);
 }

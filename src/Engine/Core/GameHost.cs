@@ -47,10 +47,9 @@ public sealed class GameHost : IDisposable
         Preferences = new Preferences(Paths.PreferencesFile, Log);
         Resources = new TextResources(DataDirectory, Log);
         Data = new DataFiles(DataDirectory);
-        var headlessPlatform = new HeadlessPlatformServices(VersionString);
-        // Without a window, the game's own quit request is what ends the run.
-        headlessPlatform.QuitCalled += Quit;
-        Platform = headlessPlatform;
+        MainThread = new MainThreadQueue(Log);
+        Providers = Options.Providers?.Invoke(this) ?? new PlatformProviders();
+        Platform = new HeadlessPlatformServices(VersionString, Quit);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
@@ -86,6 +85,12 @@ public sealed class GameHost : IDisposable
 
     public IPlatformServices Platform { get; set; }
 
+    /// <summary>Game services, advertisements, sharing and the clipboard, as chosen at boot.</summary>
+    public PlatformProviders Providers { get; }
+
+    /// <summary>Where background work hands its results back to the frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
     public PhysicsWorld Physics { get; }
 
     public UiSystem Ui { get; }
@@ -93,6 +98,9 @@ public sealed class GameHost : IDisposable
     public RenderWorld Rendering { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The game's own services, set at boot (its loaded data, for one).</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>Draws each finished frame; null when headless.</summary>
     public IFrameDrawer? Drawer { get; set; }
@@ -372,8 +380,9 @@ public sealed class GameHost : IDisposable
     // ---- the frame ----
 
     /// <summary>
-    /// One frame: input; fixed physics steps; first-frame hooks; pointer events and per-frame hooks;
-    /// routines; animators; after-frame hooks; drawing; end-of-frame routines; deferred destroys; scene switch.
+    /// One frame: input; actions posted to <see cref="MainThread"/>; fixed physics steps; first-frame hooks;
+    /// pointer events and per-frame hooks; routines; animators; after-frame hooks; drawing; end-of-frame
+    /// routines; deferred destroys; scene switch.
     /// </summary>
     public void Frame(float realDelta)
     {
@@ -381,6 +390,9 @@ public sealed class GameHost : IDisposable
         FrameStarting?.Invoke();
         Input.BeginFrame();
         Audio.Update(Clock.UnscaledDeltaTime);
+
+        // Background results land here, so every game hook of the frame sees them.
+        MainThread.Drain();
 
         while (Clock.TryTakeFixedStep())
         {

@@ -2,7 +2,7 @@ using Quorvale.Engine.Platform;
 
 namespace Quorvale.Engine.Core;
 
-/// <summary>How a host is set up: where user files and shipped data live, and whether a window exists.</summary>
+/// <summary>How a host is set up: where user files and shipped data live, and which platform providers serve it.</summary>
 public sealed class HostOptions
 {
     /// <summary>User folders; null picks the platform's usual ones.</summary>
@@ -11,8 +11,8 @@ public sealed class HostOptions
     /// <summary>The read-only shipped data folder; null means "data" next to the executable.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>No window, audio device or GPU.</summary>
-    public bool Headless { get; init; } = true;
+    /// <summary>Makes the platform providers once the host's log and paths exist; null gives every provider its null form.</summary>
+    public Func<GameHost, PlatformProviders>? Providers { get; init; }
 
     /// <summary>Write log lines to the console as well as the log file.</summary>
     public bool LogToConsole { get; init; } = true;

@@ -49,8 +49,6 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => components;
 
-    public int ComponentCount => components.Count;
-
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Activates or deactivates this object; deactivation stops the routines of everything beneath it.</summary>

@@ -142,9 +142,6 @@ public sealed class Transform
         return worldPosition + Vector3.Transform(local * worldScale, worldRotation);
     }
 
-    /// <summary>Local direction to world space (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
@@ -154,11 +151,6 @@ public sealed class Transform
             worldScale.Y != 0f ? p.Y / worldScale.Y : 0f,
             worldScale.Z != 0f ? p.Z / worldScale.Z : 0f);
     }
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    /// <summary>Moves by a world-space offset.</summary>
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Turns so that forward (+z) points at a world point.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -222,22 +214,6 @@ public sealed class Transform
 
         return null;
     }
-
-    /// <summary>Index of this transform among its parent's children (roots: 0).</summary>
-    public int SiblingIndex => Parent is null ? 0 : Parent.children.IndexOf(this);
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public bool IsChildOf(Transform other)
     {

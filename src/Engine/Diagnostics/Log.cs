@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -92,6 +93,7 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log owns the console echo and the wall-clock stamp of its lines.")]
     public void Write(LogLevel level, string message)
     {
         lock (gate)

@@ -150,8 +150,6 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => current[(int)key] && !previous[(int)key];
 
-    public bool GetKeyUp(Key key) => !current[(int)key] && previous[(int)key];
-
     /// <summary>The phone's Back key was pressed this frame (Escape, gamepad Back or B).</summary>
     public bool BackPressed => GetKeyDown(Key.Back) || GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadBack) || GetKeyDown(Key.GamepadB);
 

@@ -29,9 +29,6 @@ public static class Vectors
     /// <summary>Sign with sign(0) = +1.</summary>
     public static float Sign(float v) => v >= 0f ? 1f : -1f;
 
-    /// <summary>Nearest integer, exact halves to the even neighbour.</summary>
-    public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
-
     /// <summary>Vector with its length limited to maxLength.</summary>
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {

@@ -1,39 +1,80 @@
+using System.Text;
+
 namespace Quorvale.Engine.Persistence;
 
 /// <summary>
-/// Replaces a file so that a crash at any moment leaves either the old or the new content under its name:
-/// the new bytes go to a temporary file that is flushed to disk, then renamed over the old file,
-/// whose previous content is kept as the backup.
+/// The one way to write a file a player or author can lose. A crash at any moment leaves either the old
+/// or the new content under its name: the new bytes go to a temporary file in the same folder, are flushed
+/// to disk, and the temporary file is then renamed over the old one; on request the previous content is
+/// kept as a backup. Blocking: call it from a worker thread, not from the frame, when the file is large or
+/// written often.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through first.</summary>
     public static string TempPathFor(string path) => path + ".tmp";
 
-    /// <summary>Writes <paramref name="content"/> to <paramref name="path"/>; throws IOException or UnauthorizedAccessException on failure.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content, string backupPath)
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="content"/>, keeping the old file as
+    /// <paramref name="backupPath"/> when one is given. Throws IOException or UnauthorizedAccessException
+    /// on failure, and the file under <paramref name="path"/> is then the old one, untouched.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory))
         {
             Directory.CreateDirectory(directory);
         }
 
-        var temp = TempPathFor(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        var temp = TempPathFor(full);
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
 
-        if (File.Exists(path))
-        {
-            // Replace keeps the old file as the backup (a hard link where the file system allows) and then
-            // renames the new file over it, so the name never points at a missing or partial file.
-            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            if (backupPath is not null && File.Exists(full))
+            {
+                // Replace keeps the old file as the backup (a hard link where the file system allows) and then
+                // renames the new file over it, so the name never points at a missing or partial file.
+                File.Replace(temp, full, Path.GetFullPath(backupPath), ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, full, overwrite: true);
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Move(temp, path, overwrite: true);
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a byte-order mark; see <see cref="Write(string, ReadOnlySpan{byte}, string?)"/>.</summary>
+    public static void WriteText(string path, string text, string? backupPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Write(path, Utf8NoBom.GetBytes(text), backupPath);
+    }
+
+    /// <summary>A leftover temporary file is harmless (the next write replaces it), so failing to remove it is not an error.</summary>
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write's own failure is what the caller hears about.
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed class Preferences
     public const double RetryInterval = 5.0;
 
     private readonly Log log;
+    private readonly TimeProvider time;
     private readonly PreferencesWriter writer;
     private PreferencesData data = new();
     private long changeVersion;
@@ -25,12 +26,14 @@ public sealed class Preferences
     private double lastQueuedAt = double.NegativeInfinity;
     private bool failing;
 
-    public Preferences(string filePath, Log log)
+    /// <param name="time">Wall clock for the names of damaged files set aside; the system clock when null.</param>
+    public Preferences(string filePath, Log log, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        this.time = time ?? TimeProvider.System;
         writer = new PreferencesWriter(FilePath, BackupPath);
     }
 
@@ -80,7 +83,7 @@ public sealed class Preferences
     {
         // A write still in flight must not land after, and on top of, what is read now.
         writer.WaitUntilIdle();
-        data = PreferencesRecovery.Load(FilePath, log, out bool rewrite);
+        data = PreferencesRecovery.Load(FilePath, log, time, out bool rewrite);
         if (rewrite)
         {
             // Put a good main file back in place soon, so the next launch does not recover again.

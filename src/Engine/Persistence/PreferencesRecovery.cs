@@ -13,7 +13,7 @@ internal static class PreferencesRecovery
     public static string BackupPathFor(string path) => path + ".bak";
 
     /// <summary>The values to start with; <paramref name="rewrite"/> is true when the main file should be written again.</summary>
-    public static PreferencesData Load(string path, Log log, out bool rewrite)
+    public static PreferencesData Load(string path, Log log, TimeProvider time, out bool rewrite)
     {
         rewrite = false;
         var main = PreferencesFileRead.From(path);
@@ -32,7 +32,7 @@ internal static class PreferencesRecovery
 
         string what = main.Missing
             ? "Preferences: " + path + " is missing"
-            : "Preferences: " + path + " is damaged (" + main.Problem + ")" + SetAside(path);
+            : "Preferences: " + path + " is damaged (" + main.Problem + ")" + SetAside(path, time);
 
         if (backup.Usable)
         {
@@ -43,15 +43,15 @@ internal static class PreferencesRecovery
 
         string backupState = backup.Missing
             ? "no backup"
-            : "backup is damaged too (" + backup.Problem + ")" + SetAside(backupPath);
+            : "backup is damaged too (" + backup.Problem + ")" + SetAside(backupPath, time);
         log.Warning(what + "; " + backupState + "; starting with defaults");
         return new PreferencesData();
     }
 
     /// <summary>Renames a damaged file to name.corrupt-(UTC time) and says where it went.</summary>
-    private static string SetAside(string path)
+    private static string SetAside(string path, TimeProvider time)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = time.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {

@@ -1,45 +1,28 @@
 namespace Quorvale.Engine.Platform;
 
-/// <summary>Platform services for runs without a window: every request is recorded for tests to read.</summary>
+/// <summary>Platform services for runs without a window: links and captures go nowhere, and quitting ends the run.</summary>
 public sealed class HeadlessPlatformServices : IPlatformServices
 {
-    private readonly List<string> openedUrls = [];
-    private readonly List<string> screenshots = [];
-    private readonly List<(string Text, string? ImagePath)> shares = [];
-    private string clipboard = string.Empty;
+    private readonly Action quit;
 
-    public HeadlessPlatformServices(string version) => Version = version;
+    /// <param name="quit">What ends the run; without a window the game's own quit request is the only way out.</param>
+    public HeadlessPlatformServices(string version, Action quit)
+    {
+        ArgumentNullException.ThrowIfNull(quit);
+        Version = version;
+        this.quit = quit;
+    }
 
     public string Version { get; }
 
-    public IReadOnlyList<string> OpenedUrls => openedUrls;
-
-    public IReadOnlyList<string> Screenshots => screenshots;
-
-    public IReadOnlyList<(string Text, string? ImagePath)> Shares => shares;
-
-    public bool QuitRequested { get; private set; }
-
-    public event Action? QuitCalled;
-
-    public void OpenUrl(string url) => openedUrls.Add(url);
-
-    public void Quit()
+    public void OpenUrl(string url)
     {
-        QuitRequested = true;
-        QuitCalled?.Invoke();
     }
 
-    /// <summary>There is no picture without a window; the request is recorded and nothing is written.</summary>
-    public void CaptureScreenshot(string path) => screenshots.Add(path);
+    public void Quit() => quit();
 
-    public string GetClipboardText() => clipboard;
-
-    public void SetClipboardText(string text) => clipboard = text ?? string.Empty;
-
-    public void Share(string text, string? imagePath)
+    /// <summary>There is no picture without a window; nothing is written.</summary>
+    public void CaptureScreenshot(string path)
     {
-        shares.Add((text, imagePath));
-        SetClipboardText(text);
     }
 }

@@ -12,11 +12,4 @@ public interface IPlatformServices
 
     /// <summary>Saves the finished frame as a PNG at the end of the current frame.</summary>
     void CaptureScreenshot(string path);
-
-    string GetClipboardText();
-
-    void SetClipboardText(string text);
-
-    /// <summary>Offers a text and an optional picture to the player to pass on.</summary>
-    void Share(string text, string? imagePath);
 }

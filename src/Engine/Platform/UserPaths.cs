@@ -23,8 +23,6 @@ public sealed class UserPaths
 
     public string LogFile => Path.Combine(LogDirectory, "quorvale.log");
 
-    public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
-
     /// <summary>Paths under one folder (tests and <c>--home</c>).</summary>
     public static UserPaths UnderHome(string home)
     {

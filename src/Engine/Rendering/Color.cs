@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Quorvale.Engine.Rendering;
@@ -44,24 +43,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     {
         float f = Math.Clamp(factor, 0f, 1f);
         return this with { A = (byte)MathF.Round(A * f) };
-    }
-
-    /// <summary>Parses "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
-    public static Color FromHex(string hex)
-    {
-        ArgumentNullException.ThrowIfNull(hex);
-        string s = hex.TrimStart('#');
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
-        {
-            throw new FormatException("Colour must be RRGGBB or RRGGBBAA: " + hex);
-        }
-
-        if (s.Length == 6)
-        {
-            v = (v << 8) | 0xFF;
-        }
-
-        return new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
     public override string ToString() => "(" + R + ", " + G + ", " + B + ", " + A + ")";

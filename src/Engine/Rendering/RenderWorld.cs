@@ -56,8 +56,6 @@ public sealed class RenderWorld
     /// <summary>The first live directional light, or none.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
-    public IReadOnlyList<Camera> Cameras => cameras;
-
     /// <summary>Renderers drawn instanced this frame (not resting, visible, with a mesh).</summary>
     public IReadOnlyList<MeshRenderer> LooseRenderers => loose;
 

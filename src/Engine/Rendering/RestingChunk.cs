@@ -23,8 +23,6 @@ public sealed class RestingChunk
     /// <summary>Bumped by each rebuild, so backends know to upload again.</summary>
     public int Version { get; private set; }
 
-    public int RendererCount => members.Count;
-
     /// <summary>World-frame box around everything in the chunk (for culling).</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
 

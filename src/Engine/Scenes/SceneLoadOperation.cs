@@ -12,8 +12,6 @@ public sealed class SceneLoadOperation
 
     internal Scene? Staged { get; set; }
 
-    public string SceneName => Definition.Name;
-
     public float Progress { get; internal set; }
 
     /// <summary>Until this is true the loaded scene waits at progress 0.9.</summary>

@@ -46,9 +46,6 @@ public sealed class SceneManager
     /// <summary>Where a new root object goes: the scene being built, else the active scene.</summary>
     internal Scene CreationTarget => buildTarget ?? ActiveScene;
 
-    /// <summary>True while a switch is queued for the end of this frame.</summary>
-    public bool SwitchPending => pendingDirect is not null || pendingAsync is not null;
-
     public void Register(SceneDefinition definition)
     {
         ArgumentNullException.ThrowIfNull(definition);

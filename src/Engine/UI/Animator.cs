@@ -42,9 +42,6 @@ public sealed class Animator : Component
     /// <summary>Adds a transition to the first layer.</summary>
     public AnimatorTransition AddTransition(AnimatorState? from, AnimatorState to, string flag, bool value = true) => BaseLayer.AddTransition(from, to, flag, value);
 
-    /// <summary>The first layer's current state name, or empty.</summary>
-    public string CurrentStateName => layers.Count > 0 ? layers[0].CurrentState?.Name ?? string.Empty : string.Empty;
-
     /// <summary>Makes a flag known (false) so setting it is not reported as a mistake.</summary>
     public void DeclareFlag(string name)
     {

@@ -21,15 +21,10 @@ public sealed class AnimatorLayer
 
     public string Name { get; }
 
-    public IReadOnlyList<AnimatorState> States => states;
-
     /// <summary>Where the layer starts (the first state added unless set).</summary>
     public AnimatorState? DefaultState { get; set; }
 
     public AnimatorState? CurrentState { get; private set; }
-
-    /// <summary>The current state's tween has not reached its end yet.</summary>
-    public bool IsTweening => CurrentState is not null && elapsed < CurrentState.Duration;
 
     public AnimatorState AddState(string name, float duration = 0.25f, Easing easing = Easing.Out)
     {
@@ -38,19 +33,6 @@ public sealed class AnimatorLayer
         states.Add(s);
         DefaultState ??= s;
         return s;
-    }
-
-    public AnimatorState? FindState(string name)
-    {
-        for (int i = 0; i < states.Count; i++)
-        {
-            if (string.Equals(states[i].Name, name, StringComparison.Ordinal))
-            {
-                return states[i];
-            }
-        }
-
-        return null;
     }
 
     /// <summary>A transition from one state (null: from any state) to another when the flag reads the value.</summary>

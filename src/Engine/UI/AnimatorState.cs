@@ -25,8 +25,6 @@ public sealed class AnimatorState
 
     public Easing Easing { get; set; }
 
-    public IReadOnlyList<AnimatorTrack> Tracks => tracks;
-
     /// <summary>Moves a widget to an anchored position (canvas pixels).</summary>
     public AnimatorState Move(SceneObject target, Vector2 anchoredPosition) => Move(target, new Vector3(anchoredPosition, 0f));
 

@@ -15,8 +15,6 @@ public sealed class AnimatorTransition
 
     public AnimatorState To { get; }
 
-    public IReadOnlyList<(string Flag, bool Value)> Conditions => conditions;
-
     /// <summary>Adds a condition: the flag must read the value.</summary>
     public AnimatorTransition When(string flag, bool value = true)
     {

@@ -79,9 +79,6 @@ public sealed class LayoutRect : Component
         }
     }
 
-    /// <summary>Sets the size, keeping the anchors (the delta absorbs the anchor area).</summary>
-    public void SetSize(Vector2 size) => sizeDelta = size - (ParentSize() * (anchorMax - anchorMin));
-
     /// <summary>Lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {

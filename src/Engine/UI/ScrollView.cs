@@ -70,9 +70,6 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler,
         }
     }
 
-    /// <summary>Stops any coasting.</summary>
-    public void StopMovement() => velocity = Vector2.Zero;
-
     void IFrameUpdate.OnFrame()
     {
         if (draggedThisFrame)
@@ -136,23 +133,6 @@ public sealed class ScrollView : Component, IPointerDragHandler, IScrollHandler,
         }
 
         return fix;
-    }
-
-    /// <summary>Scrolls so the content's top (or left) edge meets the viewport's.</summary>
-    public void ScrollToStart()
-    {
-        if (Content is null || !Content.IsAlive)
-        {
-            return;
-        }
-
-        var (vMin, vMax) = Viewport.LocalRect;
-        var (cMinLocal, cMaxLocal) = Content.LocalRect;
-        var at = Content.Transform.LocalPosition;
-        var fix = new Vector2(
-            Horizontal ? vMin.X - (at.X + cMinLocal.X) : 0f,
-            Vertical ? vMax.Y - (at.Y + cMaxLocal.Y) : 0f);
-        Content.AnchoredPosition += fix;
     }
 
     void IPointerDragHandler.OnPointerDrag(PointerEvent e)

@@ -15,7 +15,6 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Animator?> animators = [];
     private readonly PointerState[] pointers = new PointerState[InputState.MaxTouches];
-    private readonly Dictionary<IconKind, Sprite> icons = [];
     private int liveCounter;
     private bool orderDirty;
     private bool updatingAnimators;
@@ -47,17 +46,8 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>An icon drawn by the engine's own code, made once per host.</summary>
-    public Sprite Icon(IconKind kind)
-    {
-        if (!icons.TryGetValue(kind, out var sprite))
-        {
-            sprite = IconPainter.Paint(kind, IconPainter.DefaultSize);
-            icons[kind] = sprite;
-        }
-
-        return sprite;
-    }
+    /// <summary>Icons the game paints from shapes, once per host.</summary>
+    public IconLibrary Icons { get; } = new();
 
     /// <summary>The screen-pixel centre of a widget (y up), or null when it has no rectangle on a canvas.</summary>
     public Vector2? ScreenCenter(SceneObject? obj)
@@ -76,9 +66,6 @@ public sealed class UiSystem
         UpdateLayout();
         return rect.ScreenCenter;
     }
-
-    /// <summary>Whether a pointer-target widget lies under a screen point (the world should ignore such touches).</summary>
-    public bool IsOverWidget(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
     /// <summary>The topmost pointer-target widget under a screen point, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint)

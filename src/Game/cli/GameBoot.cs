@@ -1,26 +1,60 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
+using Quorvale.Game.Data;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Cli;
 
-/// <summary>Creates a host set up for the game: user folders, shipped data, the scene list.</summary>
+/// <summary>
+/// The one boot path of every run: creates the host with its user folders, shipped data and platform
+/// providers, registers the scene list, checks the start scene and attaches the script and the bot.
+/// The runners only differ in what drives the frames afterwards.
+/// </summary>
 public static class GameBoot
 {
-    public static GameHost CreateHost(LaunchOptions options, bool headless)
+    /// <summary>A host ready for its first frame; the caller loads <see cref="StartScene"/> and owns the host.</summary>
+    /// <exception cref="UsageException">The start scene does not exist.</exception>
+    public static GameHost Boot(LaunchOptions options, InputScript? script, Func<GameHost, PlatformProviders>? providers)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Data is not null)
+        {
+            DataFolder.Require(options.Data);
+        }
+
         var paths = options.Home is null ? UserPaths.ForCurrentUser() : UserPaths.UnderHome(options.Home);
         var host = new GameHost(new HostOptions
         {
             Paths = paths,
             DataDirectory = options.Data,
-            Headless = headless,
+            Providers = providers,
         });
         SceneCatalog.Register(host);
+
+        string scene = StartScene(options, host);
+        if (!host.Scenes.Exists(scene))
+        {
+            host.Dispose();
+            throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
+        }
+
+        if (script is not null)
+        {
+            _ = new ScriptRunner(host, script);
+        }
+
+        if (options.Autoplay)
+        {
+            Autoplay.Attach(host);
+        }
+
         return host;
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the catalogue's default.</summary>
-    public static string StartScene(LaunchOptions options) => options.Scene ?? SceneCatalog.DefaultStartScene;
+    public static string StartScene(LaunchOptions options, GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Scene ?? SceneCatalog.DefaultStartScene(GameData.Of(host));
+    }
 }

@@ -1,5 +1,3 @@
-using Quorvale.Engine.Core;
-
 namespace Quorvale.Game.Cli;
 
 /// <summary>
@@ -15,25 +13,9 @@ public static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
-        using var host = GameBoot.CreateHost(options, headless: true);
-        string scene = GameBoot.StartScene(options);
-        if (!host.Scenes.Exists(scene))
-        {
-            throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
-        }
-
+        using var host = GameBoot.Boot(options, script, providers: null);
         long frameLimit = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) / options.Dt - 1e-6);
-        if (script is not null)
-        {
-            _ = new ScriptRunner(host, script);
-        }
-
-        if (options.Autoplay)
-        {
-            Autoplay.Attach(host);
-        }
-
-        host.Scenes.LoadNow(scene);
+        host.Scenes.LoadNow(GameBoot.StartScene(options, host));
 
         long frames = 0;
         while (frames < frameLimit && !host.QuitRequested)

@@ -1,4 +1,5 @@
 using Quorvale.Engine.Raylib;
+using Quorvale.Engine.Raylib.Platform;
 
 namespace Quorvale.Game.Cli;
 
@@ -8,18 +9,7 @@ public static class WindowedRunner
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var host = GameBoot.CreateHost(options, headless: false);
-        string scene = GameBoot.StartScene(options);
-        if (!host.Scenes.Exists(scene))
-        {
-            throw new UsageException("unknown scene: " + scene);
-        }
-
-        if (script is not null)
-        {
-            _ = new ScriptRunner(host, script);
-        }
-
+        using var host = GameBoot.Boot(options, script, DesktopProviders.Create);
         var desktop = new DesktopOptions
         {
             Width = options.Width,
@@ -27,15 +17,10 @@ public static class WindowedRunner
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-            StartScene = scene,
+            StartScene = GameBoot.StartScene(options, host),
         };
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
-        desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains("Level", StringComparison.Ordinal)));
-        if (options.Autoplay)
-        {
-            Autoplay.Attach(host);
-        }
-
+        desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal)));
         return DesktopRunner.Run(host, desktop);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quorvale.Engine.Diagnostics;
+using Quorvale.Engine.Persistence;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -140,14 +141,6 @@ public static class LevelFile
     /// <summary>A coordinate as the file holds it: invariant, shortest round-trip form.</summary>
     public static string FormatNumber(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Writes the text through a temporary file so a failed save never leaves half a level behind.</summary>
-    public static void Save(string path, string text)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, text, new UTF8Encoding(false));
-        File.Move(temp, full, true);
-    }
+    /// <summary>Writes the text through <see cref="AtomicFile"/>, so a failed save never leaves half a level behind.</summary>
+    public static void Save(string path, string text) => AtomicFile.WriteText(path, text);
 }

@@ -1,5 +1,6 @@
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
+using Quorvale.Game.Data;
 using Quorvale.Game.Services;
 using Quorvale.Game.UI;
 
@@ -11,17 +12,16 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class HubBuilder
 {
-    public const string HubName = "GameManager";
-
     public static SceneObject Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var hub = host.CreateObject(HubName);
-        hub.Tag = GameManager.HubTag;
+        var data = GameData.Of(host);
+        var hub = host.CreateObject(HubContract.HubName);
+        hub.Tag = HubContract.HubTag;
         hub.AddComponent<LocalizationManager>();
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();
-        levels.levelsList = LevelCatalog.ToLevelsList(LevelCatalog.Get(host));
+        levels.levelsList = data.ToLevelsList();
         hub.AddComponent<MusicManager>();
         hub.AddComponent<SoundManager>();
         hub.AddComponent<AdsManager>();
@@ -31,8 +31,8 @@ public static class HubBuilder
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager
         {
-            balls = BallCatalog.ToBalls(host),
-            ballMaterials = CubeMaterialCatalog.Get(host),
+            balls = data.ToBalls(),
+            ballMaterials = data.ToBallMaterials(),
         };
         hub.AddComponent(gm);
         return hub;

@@ -3,7 +3,9 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.Data;
 using Quorvale.Game.Gameplay;
+using C = Quorvale.Game.Scenes.LevelSceneContract;
 
 namespace Quorvale.Game.Scenes;
 
@@ -14,8 +16,6 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public const string CameraName = "Main Camera";
-    public const string GroundTag = "Ground";
     public const float WallHeight = 3f;
     public const float WallThickness = 1f;
 
@@ -29,17 +29,17 @@ public static class LevelSceneBuilder
     public static void Build(GameHost host, string levelName)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var def = LevelCatalog.Find(host, levelName);
+        var def = GameData.Of(host).FindLevel(levelName);
         if (def is null)
         {
             host.Log.Warning("Level " + levelName + " is not in the level catalogue; building it with the default ground");
-            def = new LevelDefinition { LevelName = levelName };
+            def = new LevelEntry { LevelName = levelName };
         }
 
         HubBuilder.Build(host);
         host.Physics.Gravity = CubeTemplate.WorldGravity;
-        BuildLevelManager(host);
-        host.CreateObject(LevelManager.DefaultCubesName);
+        var lm = BuildLevelManager(host);
+        lm.cubesParent = host.CreateObject(C.DefaultCubes).Transform;
         BuildGround(host, def);
 
         // The ball starts near the front edge with the level ahead of it, towards -z.
@@ -48,20 +48,22 @@ public static class LevelSceneBuilder
         BuildCamera(host, start, def);
     }
 
-    private static void BuildLevelManager(GameHost host)
+    private static LevelManager BuildLevelManager(GameHost host)
     {
-        var root = host.CreateObject(LevelManager.ObjectName);
-        LevelUiBuilder.Build(host, root);
+        var root = host.CreateObject(C.LevelManager);
+        var ui = LevelUiBuilder.Build(host, root);
         var lm = root.AddComponent<LevelManager>();
         lm.cube = CubeTemplate.Default;
+        lm.ui = ui;
+        return lm;
     }
 
-    private static void BuildGround(GameHost host, LevelDefinition def)
+    private static void BuildGround(GameHost host, LevelEntry def)
     {
         float w = def.Width;
         float d = def.Depth;
-        var ground = host.CreateObject(Core.GameManager.LevelBaseName);
-        ground.Tag = GroundTag;
+        var ground = host.CreateObject(C.LevelBase);
+        ground.Tag = C.GroundTag;
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(w, 1f, d);
         var look = ground.AddComponent<MeshRenderer>();
@@ -71,14 +73,14 @@ public static class LevelSceneBuilder
         ground.AddComponent<BoxCollider>();
         ground.AddComponent<GroundGrid>();
 
-        var wallMaterial = new Material(def.LevelName + "Wall", ToColor(def.WallColor));
+        var wallMaterial = new Material(def.LevelName + "Wall", GameData.ToColor(def.WallColor));
         float y = WallHeight * 0.5f;
         float t = WallThickness * 0.5f;
         float across = w + 2f * WallThickness;
-        AddWall(host, "WallNorth", new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
-        AddWall(host, "WallSouth", new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
-        AddWall(host, "WallWest", new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
-        AddWall(host, "WallEast", new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
+        AddWall(host, C.WallNorth, new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, C.WallSouth, new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, C.WallWest, new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
+        AddWall(host, C.WallEast, new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
     }
 
     private static void AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
@@ -93,15 +95,15 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The ground's picture: one cell per world unit, so cubes sit on the grid lines' squares.</summary>
-    private static Texture GroundTexture(LevelDefinition def)
+    private static Texture GroundTexture(LevelEntry def)
     {
         const int cell = 8;
         int cellsX = Math.Clamp((int)MathF.Round(def.Width), 1, 256);
         int cellsZ = Math.Clamp((int)MathF.Round(def.Depth), 1, 256);
         int width = cellsX * cell;
         int height = cellsZ * cell;
-        var fill = ToColor(def.GroundColor);
-        var line = ToColor(def.LineColor);
+        var fill = GameData.ToColor(def.GroundColor);
+        var line = GameData.ToColor(def.LineColor);
         var pixels = new Color[width * height];
         for (int y = 0; y < height; y++)
         {
@@ -117,26 +119,21 @@ public static class LevelSceneBuilder
         return texture;
     }
 
-    private static Color ToColor(int[] rgb) =>
-        rgb.Length >= 3 ? new Color(Channel(rgb[0]), Channel(rgb[1]), Channel(rgb[2]), rgb.Length >= 4 ? Channel(rgb[3]) : (byte)255) : Color.White;
-
-    private static byte Channel(int v) => (byte)Math.Clamp(v, 0, 255);
-
-    private static void BuildCamera(GameHost host, Vector3 ballStart, LevelDefinition def)
+    private static void BuildCamera(GameHost host, Vector3 ballStart, LevelEntry def)
     {
-        var cam = host.CreateObject(CameraName);
+        var cam = host.CreateObject(C.MainCamera);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
         cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -3f));
         var camera = cam.AddComponent<Camera>();
-        camera.SkyTopColor = ToColor(def.SkyTop);
-        camera.SkyHorizonColor = ToColor(def.SkyBottom);
+        camera.SkyTopColor = GameData.ToColor(def.SkyTop);
+        camera.SkyHorizonColor = GameData.ToColor(def.SkyBottom);
         camera.FieldOfView = 50f;
         // A ball rolling at full speed down a street keeps a quarter of its speed (in units) of lag, so
         // it stays in the middle of the picture instead of running up to the buildings at the top edge.
         cam.AddComponent<CameraFollow>().positionSmoothing = 4f;
 
-        var sun = host.CreateObject("Directional Light");
+        var sun = host.CreateObject(C.Sun);
         sun.Transform.Rotation = Rotations.Euler(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
     }

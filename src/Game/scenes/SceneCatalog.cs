@@ -1,42 +1,43 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Scenes;
+using Quorvale.Game.Core;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Scenes;
 
 /// <summary>
 /// The game's scene list, in order: 0 the launch scene, 1 "StartScene", 2 the loading scene,
-/// 3 "MainMenu", then the ten level scenes.
+/// 3 "MainMenu", then the levels of the level catalogue in its order.
 /// </summary>
 public static class SceneCatalog
 {
-    public const string LaunchScene = "Launch";
-    public const string StartScene = "StartScene";
-    public const string LoadingScene = "LoadingScene";
-    public const string MainMenu = "MainMenu";
-
-    /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
-    public const string DefaultStartScene = "CityLevel";
-
-    /// <summary>Level scene names in level-list order.</summary>
-    public static readonly string[] Levels =
-    [
-        "CityLevel", "DesertLevel", "CarLevel", "AirplaneLevel", "MazeLevel",
-        "PortLevel", "SeaLevel", "SnowLevel", "FruitsLevel", "IslandsLevel",
-    ];
-
+    /// <summary>Reads the host's data once and registers every scene.</summary>
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Core.GameManager.ResetStatics();
-        host.Scenes.Register(new SceneDefinition(LaunchScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(StartScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(LoadingScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(MainMenu, static _ => { }));
-        foreach (var level in Levels)
+        GameManager.ResetStatics();
+        var data = GameDataLoader.Boot(host);
+        host.Scenes.Register(new SceneDefinition(SceneNames.Launch, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, static _ => { }));
+        foreach (var level in data.Levels)
         {
-            host.Scenes.Register(new SceneDefinition(level, h => LevelSceneBuilder.Build(h, level)));
+            // A name given twice is reported at boot; its first entry is the level.
+            string name = level.LevelName;
+            if (!host.Scenes.Exists(name))
+            {
+                host.Scenes.Register(new SceneDefinition(name, h => LevelSceneBuilder.Build(h, name)));
+            }
         }
 
         host.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
+    }
+
+    /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
+    public static string DefaultStartScene(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.Levels.Count > 0 ? data.Levels[0].LevelName : SceneNames.MainMenu;
     }
 }

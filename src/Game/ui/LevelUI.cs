@@ -41,7 +41,7 @@ public sealed class LevelUI : Component
         }
     }
 
-    public void MainMenu() => Leave("MainMenu");
+    public void MainMenu() => Leave(SceneNames.MainMenu);
 
     private void Leave(string scene)
     {

@@ -44,7 +44,7 @@ public sealed class LevelLoadingTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = text.ToString() });
 
         var lm = f.Start();
-        f.Frames(2);
+        f.Step(2);
 
         Assert.Equal(3000, lm.CubesTotal);
         Assert.Equal(3000, lm.cubes.Count);
@@ -56,19 +56,26 @@ public sealed class LevelLoadingTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    public void LevelWithoutCubesPlacesNothing(string? file)
+    [InlineData(null, "cannot be read (no such file)")]
+    [InlineData("", "is empty")]
+    [InlineData(FolderInItsPlace, "cannot be read (a folder, not a file)")]
+    public void LevelWithoutCubesPlacesNothingAndSaysWhy(string? file, string warning)
     {
-        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = file });
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = file == FolderInItsPlace ? null : file });
+        if (file == FolderInItsPlace)
+        {
+            Directory.CreateDirectory(Path.Combine(f.DataDirectory, "LevelsData", "TestLevel.bytes"));
+        }
 
         var lm = f.Start();
 
         Assert.Equal(0, lm.CubesTotal);
         Assert.Empty(lm.cubes);
         Assert.Equal(0, lm.PoolCount);
-        Assert.Empty(f.Warnings);
+        Assert.Equal("Level file LevelsData/TestLevel " + warning + "; the level has no cubes", Assert.Single(f.Warnings));
     }
+
+    private const string FolderInItsPlace = "<folder>";
 
     [Fact]
     public void EmptyPoolGrowsByTenAndNextNinePlacementsCreateNone()

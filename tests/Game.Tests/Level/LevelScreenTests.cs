@@ -1,5 +1,6 @@
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
 
@@ -36,7 +37,7 @@ public sealed class LevelScreenTests
         lm.AddScore(300);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
 
         Assert.True(lm.finishUI!.Object.ActiveSelf);
         Assert.True(lm.finishAnimator!.GetFlag("finish"));
@@ -55,7 +56,7 @@ public sealed class LevelScreenTests
         var lm = f.Start(level);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal(enabled, lm.finishContinue!.Object.GetComponent<Button>()!.Enabled);
         Assert.Equal(caption, lm.finishContinue.Find("ContinueText")!.Object.GetComponent<TextLabel>()!.Text);
@@ -68,9 +69,9 @@ public sealed class LevelScreenTests
         using var f = new LevelFixture();
         var lm = f.Start();
         lm.levelTime = 0f;
-        f.Frames(30);
+        f.Step(30);
         lm.Pause();
-        f.Frames(1);
+        f.Step(1);
 
         var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
         Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
@@ -89,7 +90,7 @@ public sealed class LevelScreenTests
         lm.Pause();
 
         f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
-        f.Frames(2);
+        f.Step(2);
 
         Assert.NotSame(lm, f.Level);
         Assert.Equal("TestLevel", f.Level.levelName);
@@ -99,21 +100,11 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
-    public void EveryNamedChildPathExists()
+    public void GroundWallsAndIconsAreWhatTheBallAndTheHubExpect()
     {
         using var f = new LevelFixture();
         f.Start();
-        string[] paths =
-        [
-            "_LevelManager/GameplayUI/Score", "_LevelManager/GameplayUI/HighScore", "_LevelManager/GameplayUI/Timer",
-            "_LevelManager/GameplayUI/Joystick", "_LevelManager/GameplayUI/Shoot", "_LevelManager/GameplayUI/ShootTilt",
-            GameManager.LevelMusicIconPath, GameManager.LevelSoundIconPath,
-            "_LevelManager/FinishUI/Title", "_LevelManager/FinishUI/Highlight/HighScore", "_LevelManager/FinishUI/Highlight/Score",
-            "_LevelManager/FinishUI/Continue/ContinueText", "DefaultCubes", "LevelBase", "Player", "Player/KinematicField", "Player/GravitationalField",
-        ];
-
-        Assert.All(paths, p => Assert.NotNull(f.Host.FindByPath(p)));
-        Assert.NotNull(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Image>());
+        Assert.NotNull(f.Host.FindByPath(LevelSceneContract.MusicIconPath)!.GetComponent<Image>());
         Assert.Equal("Ground", f.Host.FindByPath("LevelBase")!.Tag);
         // Nothing lies under the ground, so it casts no shadow and costs no shadow-map fill.
         Assert.False(f.Host.FindByPath("LevelBase")!.GetComponent<Quorvale.Engine.Rendering.MeshRenderer>()!.CastShadows);

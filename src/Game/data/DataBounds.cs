@@ -1,0 +1,37 @@
+namespace Quorvale.Game.Data;
+
+/// <summary>
+/// What the game and its physics can carry, whatever the data says. A value outside these bounds takes its
+/// default at boot and is reported.
+/// </summary>
+public static class DataBounds
+{
+    /// <summary>
+    /// Fewest cubes a level may have. Zero while most levels are still empty grounds without a level file;
+    /// raise it to 1 once every level has its layout, and a level without a file (or with an empty one) is reported.
+    /// </summary>
+    public const int MinCubesPerLevel = 0;
+
+    public const int MaxCubesPerLevel = 20000;
+
+    /// <summary>Each side of a level's ground, in world units.</summary>
+    public const float MinGroundSide = 1f;
+
+    public const float MaxGroundSide = 1000f;
+
+    /// <summary>A level's time limit is above zero and at most this many seconds.</summary>
+    public const float MaxLevelTime = 3600f;
+
+    public const float MinBallSize = 0.1f;
+
+    public const float MaxBallSize = 10f;
+
+    public const float MinBallStrength = 0.1f;
+
+    public const float MaxBallStrength = 100f;
+
+    public const int MaxColorChannel = 255;
+
+    /// <summary>The cube layer's floor: a cube centre below it sits in the ground.</summary>
+    public const float MinCubeHeight = 0.5f;
+}

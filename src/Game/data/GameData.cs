@@ -1,0 +1,121 @@
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
+using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
+
+namespace Quorvale.Game.Data;
+
+/// <summary>
+/// The shipped data as one host read it at boot: levels, cube materials and balls in file order. It never
+/// changes afterwards; the hub and the scene builders make their run-time objects from it.
+/// Reach it with <see cref="Of"/>. Another kind of shipped data (languages, sound effects, playlists) joins the
+/// same way: a record in its file's shape, a reader that mends what it can, a check class in
+/// <see cref="GameDataLoader.Checks"/>, and a list here.
+/// </summary>
+public sealed class GameData
+{
+    private readonly BallMaterial[] ballMaterials;
+
+    public GameData(string directory, IReadOnlyList<LevelEntry> levels, IReadOnlyList<MaterialEntry> materials, IReadOnlyList<BallEntry> balls)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(materials);
+        ArgumentNullException.ThrowIfNull(balls);
+        Directory = directory;
+        Levels = [.. levels];
+        Materials = [.. materials];
+        Balls = [.. balls];
+
+        // One render material per name for the whole run, so every cube of a colour batches together.
+        ballMaterials = new BallMaterial[Materials.Count];
+        for (int i = 0; i < ballMaterials.Length; i++)
+        {
+            var m = Materials[i];
+            ballMaterials[i] = new BallMaterial(new Material(m.Name, ToColor(m.Color)), m.Name);
+        }
+    }
+
+    /// <summary>The folder it was read from.</summary>
+    public string Directory { get; }
+
+    /// <summary>Levels in level-list order; they follow the boot and menu scenes in the scene list.</summary>
+    public IReadOnlyList<LevelEntry> Levels { get; }
+
+    public IReadOnlyList<MaterialEntry> Materials { get; }
+
+    /// <summary>Balls in carousel order; never empty.</summary>
+    public IReadOnlyList<BallEntry> Balls { get; }
+
+    /// <summary>The host's game data, set when the host was booted.</summary>
+    public static GameData Of(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Services.Get<GameData>();
+    }
+
+    /// <summary>The first level named exactly <paramref name="levelName"/>, or null.</summary>
+    public LevelEntry? FindLevel(string levelName)
+    {
+        for (int i = 0; i < Levels.Count; i++)
+        {
+            if (string.Equals(Levels[i].LevelName, levelName, StringComparison.Ordinal))
+            {
+                return Levels[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The level list as the hub's level catalogue holds it.</summary>
+    public LevelsUIItem[] ToLevelsList()
+    {
+        var list = new LevelsUIItem[Levels.Count];
+        for (int i = 0; i < list.Length; i++)
+        {
+            list[i] = new LevelsUIItem
+            {
+                levelName = Levels[i].LevelName,
+                levelBackground = Levels[i].LevelBackground,
+                levelTime = Levels[i].LevelTime,
+            };
+        }
+
+        return list;
+    }
+
+    /// <summary>Fresh ball records for a hub, each with its model template (none for an unknown model).</summary>
+    public BallInfo[] ToBalls()
+    {
+        var balls = new BallInfo[Balls.Count];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            var e = Balls[i];
+            balls[i] = new BallInfo
+            {
+                ballPrefab = BallModels.Find(e.Model),
+                ballName = e.BallName,
+                ballPrice = e.BallPrice,
+                ballUnlocked = e.BallUnlocked,
+                extraInfo = e.ExtraInfo,
+                ballSize = e.BallSize,
+                ballStrength = e.BallStrength,
+            };
+        }
+
+        return balls;
+    }
+
+    /// <summary>The named cube materials for a hub; the render materials are shared by every hub of the host.</summary>
+    public BallMaterial[] ToBallMaterials() => (BallMaterial[])ballMaterials.Clone();
+
+    /// <summary>A colour entry as red, green, blue and alpha (255 when not given).</summary>
+    public static Color ToColor(IReadOnlyList<int> rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        return new Color(Channel(rgba, 0), Channel(rgba, 1), Channel(rgba, 2), rgba.Count > 3 ? Channel(rgba, 3) : (byte)255);
+    }
+
+    private static byte Channel(IReadOnlyList<int> c, int i) => i < c.Count ? (byte)Math.Clamp(c[i], 0, 255) : (byte)0;
+}

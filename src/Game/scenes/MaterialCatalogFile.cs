@@ -1,7 +1,0 @@
-namespace Quorvale.Game.Scenes;
-
-/// <summary>The shape of data/materials.json.</summary>
-public sealed class MaterialCatalogFile
-{
-    public MaterialEntry[] Materials { get; set; } = [];
-}
