@@ -97,11 +97,6 @@ foreach (var script in scripts.Where(s => only.Count == 0 || only.Contains(s.Nam
 
     if (problems.Count > 0)
     {
-        if (Environment.GetEnvironmentVariable("LEVELGEN_DUMP") is { } dump)
-        {
-            File.WriteAllText(dump, LevelText.Write(level.Cells));
-        }
-
         failures++;
         continue;
     }

@@ -10,7 +10,7 @@ namespace Quorvale.Game.Data;
 public static class GameDataLoader
 {
     /// <summary>Every check boot runs, one per concern.</summary>
-    public static readonly IReadOnlyList<IDataCheck> Checks = [new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck()];
+    public static readonly IReadOnlyList<IDataCheck> Checks = [new UniqueNamesCheck(), new LevelFilesCheck(), new LevelPicturesCheck(), new BallModelsCheck()];
 
     /// <summary>The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).</summary>
     public static (GameData Data, List<DataFinding> Findings) Load(string directory)
