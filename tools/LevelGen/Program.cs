@@ -56,7 +56,7 @@ try
 {
     catalogue = Catalogue.Load(data);
 }
-catch (Exception e) when (e is IOException or InvalidDataException or KeyNotFoundException or InvalidOperationException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or KeyNotFoundException or InvalidOperationException or FormatException)
 {
     Console.Error.WriteLine("cannot read the catalogues in " + data + ": " + e.Message);
     return 1;

@@ -61,7 +61,8 @@ public static class LevelPicture
         DrawBox(image, view, (-hw, 0, -hd), (2 * hw, WallHeight, 1), style.Wall);
         DrawBox(image, view, (-hw, 0, -hd + 1), (1, WallHeight, 2 * hd - 2), style.Wall);
 
-        var fallback = new Rgb(242, 140, 40);
+        // The game draws a cube of an unknown material in its default one.
+        var fallback = palette.TryGetValue("orange", out var orange) ? orange : new Rgb(242, 140, 40);
         foreach (var (cell, material) in cells.OrderBy(c => Depth(c.Key)).ThenBy(c => c.Key.Y).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.X))
         {
             var colour = palette.TryGetValue(material, out var known) ? known : fallback;
