@@ -4,7 +4,7 @@ namespace Quorvale.LevelGen.Levels;
 
 /// <summary>
 /// An airfield: an airliner on the runway with its nose towards the ball, swept wings with engines, a tail
-/// fin; beside the runway a round-roofed hangar, a control tower, a fuel truck and a windsock.
+/// fin and boarding stairs at its front door; beside the runway a round-roofed hangar, a control tower, a fuel truck and a windsock.
 /// </summary>
 internal sealed class AirplaneLevel : ILevelScript
 {
@@ -107,6 +107,10 @@ internal sealed class AirplaneLevel : ILevelScript
                 }
             }
         });
+
+        // Boarding stairs up to the front door on the left side.
+        level.Stairs(-9, 0, Nose - 7, 3, 6, Brush.By((x, y, z) => z == Nose - 6 ? "white" : "grey"));
+        level.Box(-3, 4, Nose - 6, 1, 3, 1, "darkgrey");
 
         // Nose gear.
         level.Box(0, 0, Nose - 2, 1, 3, 1, "darkgrey");
