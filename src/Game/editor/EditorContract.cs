@@ -19,8 +19,8 @@ public static class EditorContract
     public const string HelpPath = Root + "/" + Hud + "/" + Help;
     public const string GhostPath = Root + "/" + Ghost;
 
-    /// <summary>The palette swatch of the material at catalogue position <paramref name="index"/>.</summary>
-    public static string SwatchPath(int index) => PalettePath + "/#" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The palette swatch of the material at catalogue position <paramref name="index"/> (the frame comes first).</summary>
+    public static string SwatchPath(int index) => PalettePath + "/#" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static IReadOnlyList<string> Paths { get; } =
     [

@@ -58,6 +58,9 @@ public sealed class EditorHud : Component
         float width = materials.Count * (swatch + gap) + gap;
         var strip = UiKit.Box(host, hud, EditorContract.Palette, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(width, swatch + 2f * gap));
         UiKit.Paint(strip, Panel, 12f);
+        // Made first, so the frame is drawn behind the swatch it marks.
+        selection = UiKit.Box(host, strip, EditorContract.Selection, UiKit.BottomLeft, Vector2.Zero, new Vector2(swatch + 8f, swatch + 8f));
+        UiKit.Paint(selection, new Color(255, 255, 255), 11f).PointerTarget = false;
         for (int i = 0; i < materials.Count; i++)
         {
             int at = i;
@@ -68,8 +71,6 @@ public sealed class EditorHud : Component
             swatches.Add(face);
         }
 
-        selection = UiKit.Box(host, strip, EditorContract.Selection, UiKit.BottomLeft, Vector2.Zero, new Vector2(swatch + 8f, swatch + 8f));
-        UiKit.Paint(selection, new Color(255, 255, 255, 90), 10f).PointerTarget = false;
 
         var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f));
         UiKit.Paint(line, Panel, 12f).PointerTarget = false;
@@ -82,7 +83,7 @@ public sealed class EditorHud : Component
         toastText = UiKit.Write(UiKit.Fill(host, toast, "Text"), string.Empty, 32f, Ink);
         toast.SetActive(false);
 
-        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1500f, 600f));
+        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1500f, 470f));
         UiKit.Paint(help, new Color(16, 20, 32, 235), 24f).PointerTarget = false;
         var helpText = UiKit.Write(UiKit.Fill(host, help, "Text"), HelpText, 30f, Ink, TextAlignment.TopLeft);
         helpText.Wrap = true;

@@ -43,10 +43,12 @@ public sealed partial class CameraFollow
         if (looking)
         {
             rotationX += mouseDelta.X * sensitivity * LookDegreesPerPixel;
-            // Straight up or down has no heading: stop a hair short of it.
-            float limit = MathF.Min(limitY, 89.5f);
-            rotationY = Math.Clamp(rotationY - (mouseDelta.Y * sensitivity * LookDegreesPerPixel), -limit, limit);
+            rotationY -= mouseDelta.Y * sensitivity * LookDegreesPerPixel;
         }
+
+        // Straight up or down has no heading: stop a hair short of it.
+        float limit = MathF.Min(limitY, 89.5f);
+        rotationY = Math.Clamp(rotationY, -limit, limit);
 
         float yaw = rotationX * Rotations.Deg2Rad;
         float pitch = rotationY * Rotations.Deg2Rad;
