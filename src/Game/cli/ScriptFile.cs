@@ -35,9 +35,10 @@ public static class ScriptFile
     public static bool TryText(ReadOnlySpan<byte> bytes, out string text)
     {
         text = string.Empty;
-        if (bytes.StartsWith(StrictUtf8.Preamble))
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (bytes.StartsWith(byteOrderMark))
         {
-            bytes = bytes[StrictUtf8.Preamble.Length..];
+            bytes = bytes[byteOrderMark.Length..];
         }
 
         string decoded;
