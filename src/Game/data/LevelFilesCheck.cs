@@ -8,7 +8,7 @@ namespace Quorvale.Game.Data;
 
 /// <summary>
 /// Every level's file can be read and holds what its level can carry: well-formed lines, a cube count within
-/// <see cref="DataBounds"/>, known materials, and cubes on the ground, each at a position of its own; and every
+/// <see cref="DataBounds"/>, known materials, and cubes on the ground, each in a unit cell of its own; and every
 /// level file belongs to a level. Loading a level reports what stops its cubes from loading on its own, so boot
 /// notes these as information lines; the data lint test fails on them all the same.
 /// </summary>
@@ -98,7 +98,7 @@ public sealed class LevelFilesCheck : IDataCheck
                 firstOutside ??= p;
             }
 
-            if (!positions.Add(p))
+            if (!positions.Add(LevelFile.Cell(p)))
             {
                 shared++;
                 firstShared ??= p;
@@ -118,7 +118,7 @@ public sealed class LevelFilesCheck : IDataCheck
 
         if (firstShared is { } s)
         {
-            findings.Add(Finding(file, level.LevelName, Count(shared) + " cubes repeat an earlier cube's position, the first at " + Point(s)));
+            findings.Add(Finding(file, level.LevelName, Count(shared) + " cubes lie in a cell an earlier cube takes, the first at " + Point(s)));
         }
     }
 
