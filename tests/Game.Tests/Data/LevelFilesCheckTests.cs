@@ -21,8 +21,8 @@ public sealed class LevelFilesCheckTests : IDisposable
     [InlineData("", null)]
     [InlineData("0 0.5 0 red\n1 0.5 0 blue\n2 0.5 0 blue\n", "names materials that materials.json lacks: blue")]
     [InlineData("0 0.5 0 red\n0 0.5 x red\n", "line 2 is not \"X Y Z material\"")]
-    [InlineData("0 0.5 0 red\n6 0.5 0 red\n0 0 0 red\n", "2 cubes lie off the 10 x 10 ground or below y 0.5, the first at (6, 0.5, 0)")]
-    [InlineData("0 0.5 0 red\n0 0.5 0 red\n", "1 cubes repeat an earlier cube's position, the first at (0, 0.5, 0)")]
+    [InlineData("0 0.5 0 red\n6 0.5 0 red\n1 0 0 red\n", "2 cubes lie off the 10 x 10 ground or below y 0.5, the first at (6, 0.5, 0)")]
+    [InlineData("0 0.5 0 red\n0 0.5 0 red\n0.9 0.6 0.9 red\n", "2 cubes lie in a cell an earlier cube takes, the first at (0, 0.5, 0)")]
     public void LevelFileFaultsAreFoundOnceEach(string? levelFile, string? finding)
     {
         if (levelFile is not null)
