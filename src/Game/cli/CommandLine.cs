@@ -145,6 +145,8 @@ public static class CommandLine
 
     private static string Show(double v) => v.ToString(CultureInfo.InvariantCulture);
 
+    private static string Show(float v) => v.ToString(CultureInfo.InvariantCulture);
+
     private static string NonEmpty(string flag, string text)
     {
         if (string.IsNullOrWhiteSpace(text))
