@@ -12,6 +12,7 @@ internal sealed class PreferencesWriter
     private readonly string path;
     private readonly string backupPath;
     private readonly TimeProvider time;
+    private readonly PreferencesEncoder encoder = new();
     /// <summary>How long the worker thread waits for more work before it ends.</summary>
     private const int IdleLifetimeMilliseconds = 5000;
 
@@ -178,7 +179,7 @@ internal sealed class PreferencesWriter
     {
         try
         {
-            AtomicFile.Write(path, PreferencesCodec.Encode(snapshot), backupPath);
+            AtomicFile.Write(path, encoder.Encode(snapshot), backupPath);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
