@@ -31,7 +31,7 @@ public static class GameBoot
         {
             Paths = paths,
             DataDirectory = options.Data,
-            Providers = providers,
+            Providers = OnlineServices.Around(options, providers),
             FolderLock = folderLock,
         });
         if (lockProblem is not null)
