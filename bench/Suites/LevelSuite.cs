@@ -26,6 +26,9 @@ internal sealed class LevelSuite : IBenchSuite
     private const int SoakLoads = 200;
     private const int SoakWarmLoads = 10;
 
+    /// <summary>Resident memory after all loads may be at most this times that after the first ones.</summary>
+    private const double SoakGrowthLimit = 1.5;
+
     /// <summary>Points a cube of the shipped template earns when the ball touches it: a hit per this many points.</summary>
     private const int CubeHitPoints = 100;
 
@@ -133,7 +136,6 @@ internal sealed class LevelSuite : IBenchSuite
     private static JsonObject Soak(string data, TextWriter log)
     {
         const string level = "CityLevel";
-        const int warmLoads = SoakWarmLoads;
         using var test = NewHost(data);
         var host = test.Host;
         SceneCatalog.Register(host);
@@ -148,7 +150,7 @@ internal sealed class LevelSuite : IBenchSuite
             host.Frame(FrameTime);
             var (rss, heap) = Memory();
             peakRss = Math.Max(peakRss, rss);
-            if (i == warmLoads)
+            if (i == SoakWarmLoads)
             {
                 warmRss = rss;
                 warmHeap = heap;
@@ -161,25 +163,27 @@ internal sealed class LevelSuite : IBenchSuite
         var result = new JsonObject
         {
             ["loads"] = SoakLoads,
-            ["warmLoads"] = warmLoads,
+            ["warmLoads"] = SoakWarmLoads,
             ["warmRssMb"] = Stats.Round(Mb(warmRss), 1),
             ["endRssMb"] = Stats.Round(Mb(endRss), 1),
             ["peakRssMb"] = Stats.Round(Mb(peakRss), 1),
             ["rssRatio"] = Stats.Round((double)endRss / warmRss, 3),
+            ["underLimit"] = endRss < SoakGrowthLimit * warmRss,
             ["warmHeapMb"] = Stats.Round(Mb(warmHeap), 1),
             ["endHeapMb"] = Stats.Round(Mb(endHeap), 1),
             ["msPerLoad"] = Stats.Round(ms / SoakLoads, 1),
             ["gcPauseMsPerLoad"] = Stats.Round(pausedMs / SoakLoads, 2),
         };
-        log.WriteLine("level: " + SoakLoads + " loads of " + level + ": resident " + result["warmRssMb"] + " MB after " + warmLoads + ", "
+        log.WriteLine("level: " + SoakLoads + " loads of " + level + ": resident " + result["warmRssMb"] + " MB after " + SoakWarmLoads + ", "
             + result["endRssMb"] + " MB after all (peak " + result["peakRssMb"] + " MB, ratio " + result["rssRatio"] + "), GC heap "
-            + result["warmHeapMb"] + " -> " + result["endHeapMb"] + " MB");
+            + result["warmHeapMb"] + " -> " + result["endHeapMb"] + " MB" + (endRss < SoakGrowthLimit * warmRss ? string.Empty : ": MEMORY GROWS WITH EVERY LOAD"));
         return result;
 
         static (long Rss, long Heap) Memory()
         {
             using var self = Process.GetCurrentProcess();
-            return (self.WorkingSet64, GC.GetGCMemoryInfo().HeapSizeBytes);
+            // Everything allocated and not yet collected: a load whose garbage is never collected shows here.
+            return (self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false));
         }
 
         static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
