@@ -78,12 +78,15 @@ public sealed class EditorHud : Component
         status = UiKit.Write(text, string.Empty, 34f, Ink, TextAlignment.Left);
         status.Margin = new Vector4(18f, 0f, 18f, 0f);
 
-        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, new Vector2(0f, -110f), new Vector2(1500f, 70f));
+        // Two lines' room: a save names its whole path.
+        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, new Vector2(0f, -104f), new Vector2(1870f, 100f));
         UiKit.Paint(toast, new Color(30, 120, 60, 230), 14f).PointerTarget = false;
-        toastText = UiKit.Write(UiKit.Fill(host, toast, "Text"), string.Empty, 32f, Ink);
+        toastText = UiKit.Write(UiKit.Fill(host, toast, "Text"), string.Empty, 30f, Ink);
+        toastText.Wrap = true;
+        toastText.Margin = new Vector4(24f, 8f, 24f, 8f);
         toast.SetActive(false);
 
-        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1500f, 470f));
+        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1560f, 560f));
         UiKit.Paint(help, new Color(16, 20, 32, 235), 24f).PointerTarget = false;
         var helpText = UiKit.Write(UiKit.Fill(host, help, "Text"), HelpText, 30f, Ink, TextAlignment.TopLeft);
         helpText.Wrap = true;

@@ -18,6 +18,11 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     /// <summary>Largest box one drag fills or empties.</summary>
     public const int MaxBoxCells = 20000;
 
+    /// <summary>Where the editing camera starts, from the ball's start, and the point it looks at.</summary>
+    public static readonly Vector3 OverviewOffset = new(0f, 15f, 12f);
+
+    public static readonly Vector3 OverviewTarget = new(0f, 0f, -18f);
+
     public CameraFollow? camera;
     public EditorHud? hud;
     public GhostCube? ghost;
@@ -30,7 +35,12 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     public readonly TestPlay testPlay = new();
 
     public bool mirror;
-    public bool inSourceTree;
+    public SaveFolderKind saveFolderKind;
+
+    /// <summary>Set once this session's first save has kept the file it replaced as a backup.</summary>
+    private bool backedUp;
+
+    private (bool Editing, bool Testing, bool Painting, string? Material, int Cubes, bool Mirror, bool View, int Unheld)? statusShown;
 
     private IReadOnlyList<MaterialEntry> materials = [];
     private int materialIndex;
@@ -61,14 +71,20 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
 
         if (hub.LiveLevel is { } lm)
         {
-            var (folder, source) = EditorSaveFolder.Choose(Directory.GetCurrentDirectory(), Host.Paths);
+            var (folder, kind) = EditorSaveFolder.Choose(Directory.GetCurrentDirectory(), Host.Paths, Host.DataDirectory, HostOptions.DefaultDataDirectory);
             lm.saveFolder = folder;
-            inSourceTree = source;
+            saveFolderKind = kind;
         }
 
         if (GameManager.IsLive(hub.pc))
         {
             testPlay.BallStart = hub.pc!.Transform.Position;
+            if (camera is not null)
+            {
+                // Up and behind the ball, looking over the level, instead of the follow camera's close view.
+                camera.Transform.Position = testPlay.BallStart + OverviewOffset;
+                camera.Transform.LookAt(testPlay.BallStart + OverviewTarget);
+            }
         }
 
         Select(Math.Max(0, IndexOf(camera?.selectedMaterial ?? LevelFile.DefaultMaterial)));
@@ -439,18 +455,36 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
     }
 
-    private void Save(LevelManager lm)
+    /// <summary>
+    /// Ctrl+S. The first save of a session keeps the file it replaces (a shipped level, say) as a backup beside
+    /// it; later saves replace only what this session wrote.
+    /// </summary>
+    public void Save(LevelManager lm)
     {
-        if (lm.Save())
+        ArgumentNullException.ThrowIfNull(lm);
+        bool keep = !backedUp && File.Exists(lm.SavePath);
+        if (lm.Save(keep))
         {
-            var where = Path.GetFullPath(lm.SavePath);
-            hud?.Say("Saved " + lm.cubes.Count.ToString(CultureInfo.InvariantCulture) + " cubes to " + where
-                + (inSourceTree ? string.Empty : " (the user data folder: not run from the source tree)"));
+            backedUp |= keep;
+            hud?.Say(SavedText(lm.cubes.Count, Path.GetFullPath(lm.SavePath), saveFolderKind, keep ? Path.GetFileName(lm.BackupPath) : null));
         }
         else
         {
-            hud?.Say("Could not save to " + lm.SavePath + " (see the log)", failed: true);
+            hud?.Say("Could not save to " + Path.GetFullPath(lm.SavePath) + " (see the log)", failed: true);
         }
+    }
+
+    /// <summary>The save confirmation: how many cubes went where, which folder that is and the backup it kept.</summary>
+    public static string SavedText(int cubes, string path, SaveFolderKind kind, string? backup)
+    {
+        var where = kind switch
+        {
+            SaveFolderKind.SourceTree => "the source tree: the next build ships it",
+            SaveFolderKind.DataFolder => "the data folder given with --data",
+            _ => "the user data folder: not run from the source tree",
+        };
+        return "Saved " + cubes.ToString(CultureInfo.InvariantCulture) + " cubes to " + path + " (" + where + ")"
+            + (backup is null ? string.Empty : "; the previous file is kept as " + backup);
     }
 
     private string VoxFile(LevelManager lm) => voxPath ?? Path.Combine(lm.saveFolder, lm.levelName + ".vox");
@@ -503,6 +537,14 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             return;
         }
 
+        // The line is composed only when what it shows changed: no text is built on a quiet frame.
+        var shown = (hub.editing, testPlay.Running, hub.painting, camera?.selectedMaterial, lm.cubes.Count, mirror, stability.On, stability.Unheld);
+        if (statusShown == shown)
+        {
+            return;
+        }
+
+        statusShown = shown;
         string text;
         if (!hub.editing)
         {
