@@ -74,21 +74,21 @@ public sealed class EditorHud : Component
 
         var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f));
         UiKit.Paint(line, Panel, 12f).PointerTarget = false;
-        var text = UiKit.Fill(host, line, "Text");
+        var text = UiKit.Fill(host, line, EditorContract.Text);
         status = UiKit.Write(text, string.Empty, 34f, Ink, TextAlignment.Left);
         status.Margin = new Vector4(18f, 0f, 18f, 0f);
 
         // Two lines' room: a save names its whole path.
         toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, new Vector2(0f, -104f), new Vector2(1870f, 100f));
         UiKit.Paint(toast, new Color(30, 120, 60, 230), 14f).PointerTarget = false;
-        toastText = UiKit.Write(UiKit.Fill(host, toast, "Text"), string.Empty, 30f, Ink);
+        toastText = UiKit.Write(UiKit.Fill(host, toast, EditorContract.Text), string.Empty, 30f, Ink);
         toastText.Wrap = true;
         toastText.Margin = new Vector4(24f, 8f, 24f, 8f);
         toast.SetActive(false);
 
         help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1560f, 560f));
         UiKit.Paint(help, new Color(16, 20, 32, 235), 24f).PointerTarget = false;
-        var helpText = UiKit.Write(UiKit.Fill(host, help, "Text"), HelpText, 30f, Ink, TextAlignment.TopLeft);
+        var helpText = UiKit.Write(UiKit.Fill(host, help, EditorContract.Text), HelpText, 30f, Ink, TextAlignment.TopLeft);
         helpText.Wrap = true;
         helpText.Margin = new Vector4(40f, 30f, 40f, 30f);
         helpText.LineSpacing = 12f;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quorvale.Game.Core;
+using Quorvale.Game.Editor;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
@@ -14,12 +15,13 @@ public sealed class SceneContractTests
     /// <summary>The fixture's level, built by the real level builder.</summary>
     private const string Level = "TestLevel";
 
-    /// <summary>The contracts and the scene whose build provides each.</summary>
-    private static readonly Dictionary<Type, string> BuiltBy = new()
+    /// <summary>The contracts and the scene whose build provides each, loaded with the editor on or off.</summary>
+    private static readonly Dictionary<Type, (string Scene, bool Editor)> BuiltBy = new()
     {
-        [typeof(LevelSceneContract)] = Level,
-        [typeof(HubContract)] = Level,
-        [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(LevelSceneContract)] = (Level, false),
+        [typeof(HubContract)] = (Level, false),
+        [typeof(DemoSceneContract)] = (DemoScene.Name, false),
+        [typeof(EditorContract)] = (Level, true),
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
@@ -45,7 +47,13 @@ public sealed class SceneContractTests
     {
         var type = ContractTypes().Single(t => t.Name == contract);
         using var f = new LevelFixture();
-        f.Host.Scenes.LoadNow(BuiltBy[type]);
+        var (scene, editor) = BuiltBy[type];
+        if (editor)
+        {
+            EditorMode.Attach(f.Host, null);
+        }
+
+        f.Host.Scenes.LoadNow(scene);
         f.Step(1);
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
@@ -78,9 +86,11 @@ public sealed class SceneContractTests
         }
     }
 
+    /// <summary>The contracts of the scene builders and of the level editor, which builds into a level scene.</summary>
     private static IEnumerable<Type> ContractTypes() =>
         typeof(LevelSceneContract).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(LevelSceneContract).Namespace && t.Name.EndsWith("Contract", StringComparison.Ordinal));
+            .Where(t => (t.Namespace == typeof(LevelSceneContract).Namespace || t.Namespace == typeof(EditorContract).Namespace)
+                && t.Name.EndsWith("Contract", StringComparison.Ordinal));
 
     private static IReadOnlyList<string> PathsOf(Type contract) =>
         (IReadOnlyList<string>)contract.GetProperty("Paths", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
