@@ -18,6 +18,7 @@ public sealed class ScriptRunner
     private int next;
     private double elapsed;
     private PointerPress? press;
+    private PointerGlide? glide;
 
     public ScriptRunner(GameHost host, InputScript script)
     {
@@ -34,7 +35,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>True once every action has been played and nothing is held any more.</summary>
-    public bool Finished => next >= actions.Count && holds.Count == 0 && press is null;
+    public bool Finished => next >= actions.Count && holds.Count == 0 && press is null && glide is null;
 
     private void OnFrameStarting()
     {
@@ -46,6 +47,7 @@ public sealed class ScriptRunner
         }
 
         ApplyHolds();
+        ApplyGlide();
         ApplyPress();
         elapsed += host.Clock.UnscaledDeltaTime;
     }
@@ -59,6 +61,20 @@ public sealed class ScriptRunner
                 break;
             case "tap":
                 Tap(a);
+                break;
+            case "drag":
+                if (Arity(a, 5) && Point(a, 0, out var from) && Point(a, 2, out var to) && Seconds(a, a.Args[4], out double ds))
+                {
+                    glide = new PointerGlide(from, to, elapsed, elapsed + ds, Pressed: true);
+                }
+
+                break;
+            case "point":
+                if (Arity(a, 3) && Point(a, 0, out var at) && Seconds(a, a.Args[2], out double ps))
+                {
+                    glide = new PointerGlide(at, at, elapsed, elapsed + ps, Pressed: false);
+                }
+
                 break;
             case "key":
                 if (Arity(a, 1))
@@ -189,6 +205,36 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>
+    /// A drag: down at its start, moved in a straight line over its time, up at its end, then the pointer is handed
+    /// back; a point keeps the pointer there, not pressed, for its time. A tap meanwhile wins for its two frames.
+    /// </summary>
+    private void ApplyGlide()
+    {
+        if (glide is not { } g)
+        {
+            return;
+        }
+
+        double span = g.Until - g.Start;
+        float t = span <= 0 ? 1f : (float)Math.Clamp((elapsed - g.Start) / span, 0, 1);
+        bool over = g.Frames > 0 && elapsed + 1e-9 >= g.Until;
+        host.Input.SetTouch(0, Vector2.Lerp(g.From, g.To, t), g.Pressed && !over);
+        glide = over ? null : g with { Frames = g.Frames + 1 };
+    }
+
+    private bool Point(ScriptAction a, int first, out Vector2 point)
+    {
+        point = Vector2.Zero;
+        if (!Pixel(a, a.Args[first], out float x) || !Pixel(a, a.Args[first + 1], out float y))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
+        return true;
+    }
+
     private void ApplyPress()
     {
         if (press is not { } p)
@@ -273,4 +319,6 @@ public sealed class ScriptRunner
     private readonly record struct TimedHold(HoldKind Kind, string Name, Key Key, double Until, int Frames = 0);
 
     private readonly record struct PointerPress(Vector2 Position, int Frames = 0);
+
+    private readonly record struct PointerGlide(Vector2 From, Vector2 To, double Start, double Until, bool Pressed, int Frames = 0);
 }

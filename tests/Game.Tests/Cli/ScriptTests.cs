@@ -32,6 +32,10 @@ public sealed class ScriptTests
     [InlineData("0 axis xAxis 0.5 Infinity")]
     [InlineData("0 tap 1e300 5")]
     [InlineData("0 tap 5 NaN")]
+    [InlineData("0 drag 1 2 3 NaN 0.1")]
+    [InlineData("0 drag 1 2 3 4 -1")]
+    [InlineData("0 drag 1 2 3 4")]
+    [InlineData("0 point 1 2 Infinity")]
     public void ANumberThatIsNotFiniteOrInRangeIsOneErrorAndLaterLinesStillRun(string line)
     {
         using var test = NewHost();
@@ -112,6 +116,33 @@ public sealed class ScriptTests
         Assert.Equal(new Vector2(100, 200), host.Input.PointerPosition);
         host.Frame(0.02f);
         Assert.True(host.Input.PointerReleased);
+    }
+
+    [Fact]
+    public void DragPressesMovesInALineAndReleasesAtItsEndAndPointHoversUnpressed()
+    {
+        using var test = NewHost();
+        var host = test.Host;
+        var input = host.Input;
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 drag 100 100 300 500 0.2\n0.3 point 40 50 0.1\n"));
+        host.Frame(0.05f);
+        Assert.True(input.PointerPressed);
+        Assert.Equal(new Vector2(100, 100), input.PointerPosition);
+        host.Frame(0.05f);
+        Assert.True(input.PointerDown);
+        Assert.Equal(new Vector2(150, 200), input.PointerPosition);
+        host.Frame(0.05f);
+        host.Frame(0.05f);
+        Assert.True(input.PointerDown);
+        host.Frame(0.05f);
+        Assert.True(input.PointerReleased);
+        Assert.Equal(new Vector2(300, 500), input.PointerPosition);
+
+        host.Frame(0.05f);
+        host.Frame(0.05f);
+        Assert.Equal(new Vector2(40, 50), input.PointerPosition);
+        Assert.False(input.PointerDown);
+        Assert.False(input.PointerPressed);
     }
 
     private static TestHost NewHost() =>
