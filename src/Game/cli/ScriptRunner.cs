@@ -156,7 +156,13 @@ public sealed class ScriptRunner
 
     private void Hold(ScriptAction a, string name, double seconds)
     {
-        if (Enum.TryParse<Key>(name, true, out var key) && key != Key.None)
+        // "4" is the digit key; any other number would otherwise be read as a key's ordinal.
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            name = "Digit" + name;
+        }
+
+        if (!char.IsAsciiDigit(name[0]) && Enum.TryParse<Key>(name, true, out var key) && key != Key.None)
         {
             holds.Add(new TimedHold(HoldKind.Key, name, key, elapsed + seconds));
         }

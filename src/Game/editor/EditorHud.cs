@@ -86,7 +86,7 @@ public sealed class EditorHud : Component
         toastText.Margin = new Vector4(24f, 8f, 24f, 8f);
         toast.SetActive(false);
 
-        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1560f, 560f));
+        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1560f, 500f));
         UiKit.Paint(help, new Color(16, 20, 32, 235), 24f).PointerTarget = false;
         var helpText = UiKit.Write(UiKit.Fill(host, help, EditorContract.Text), HelpText, 30f, Ink, TextAlignment.TopLeft);
         helpText.Wrap = true;

@@ -19,9 +19,9 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     public const int MaxBoxCells = 20000;
 
     /// <summary>Where the editing camera starts, from the ball's start, and the point it looks at.</summary>
-    public static readonly Vector3 OverviewOffset = new(0f, 15f, 12f);
+    public static readonly Vector3 OverviewOffset = new(0f, 14f, 16f);
 
-    public static readonly Vector3 OverviewTarget = new(0f, 0f, -18f);
+    public static readonly Vector3 OverviewTarget = new(0f, 0f, -16f);
 
     public CameraFollow? camera;
     public EditorHud? hud;

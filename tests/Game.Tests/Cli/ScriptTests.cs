@@ -76,7 +76,7 @@ public sealed class ScriptTests
         using var test = NewHost();
         var host = test.Host;
         var probe = host.CreateObject("Probe").AddComponent(new InputProbe());
-        _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0.5 quit\n"));
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0 hold 4 0.1\n0.5 quit\n"));
         for (int i = 0; i < 60 && !host.QuitRequested; i++)
         {
             host.Frame(0.02f);
@@ -86,6 +86,7 @@ public sealed class ScriptTests
         Assert.Equal(1, probe.SpaceDownEdges);
         Assert.InRange(probe.WFrames, 4, 6);
         Assert.InRange(probe.AxisFrames, 4, 6);
+        Assert.InRange(probe.DigitFrames, 4, 6);
         Assert.Equal(0f, host.Input.GetAxisRaw("xAxis"));
         Assert.Equal(0, host.Log.ErrorCount);
     }
@@ -95,13 +96,13 @@ public sealed class ScriptTests
     {
         using var test = NewHost();
         var host = test.Host;
-        _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 key 42\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
         for (int i = 0; i < 20 && !host.QuitRequested; i++)
         {
             host.Frame(0.02f);
         }
 
-        Assert.Equal(4, host.Log.ErrorCount);
+        Assert.Equal(5, host.Log.ErrorCount);
         Assert.True(host.QuitRequested);
     }
 
@@ -156,8 +157,15 @@ public sealed class ScriptTests
 
         public int AxisFrames { get; private set; }
 
+        public int DigitFrames { get; private set; }
+
         public void OnFrame()
         {
+            if (Host.Input.GetKey(Key.Digit4))
+            {
+                DigitFrames++;
+            }
+
             if (Host.Input.GetKeyDown(Key.Space))
             {
                 SpaceDownEdges++;
