@@ -40,7 +40,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     /// <summary>Set once this session's first save has kept the file it replaced as a backup.</summary>
     private bool backedUp;
 
-    private (bool Editing, bool Testing, bool Painting, string? Material, int Cubes, bool Mirror, bool View, int Unheld)? statusShown;
+    private (bool Editing, bool Testing, bool Painting, string? Material, int Cubes, bool Mirror, bool View, int Unheld, Vector3 Box, bool Emptying)? statusShown;
 
     private IReadOnlyList<MaterialEntry> materials = [];
     private int materialIndex;
@@ -48,6 +48,9 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     private bool dragging;
     private bool dragRemoves;
     private Vector3 dragStart;
+
+    /// <summary>Cells along x, y and z of the box being dragged, for the status line.</summary>
+    private Vector3 dragCells;
 
     private static GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("No hub is running");
 
@@ -229,6 +232,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         {
             var end = DragCell(cam, plan, dragRemoves) ?? dragStart;
             var (min, max) = Box(dragStart, end);
+            dragCells = Vector3.Round((max - min) / cam.CubeStep) + Vector3.One;
             ghost?.Show((min + max) * 0.5f, max - min + new Vector3(cam.CubeStep), dragRemoves);
             if (input.PointerReleased)
             {
@@ -538,7 +542,8 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
 
         // The line is composed only when what it shows changed: no text is built on a quiet frame.
-        var shown = (hub.editing, testPlay.Running, hub.painting, camera?.selectedMaterial, lm.cubes.Count, mirror, stability.On, stability.Unheld);
+        var box = dragging ? dragCells : Vector3.Zero;
+        var shown = (hub.editing, testPlay.Running, hub.painting, camera?.selectedMaterial, lm.cubes.Count, mirror, stability.On, stability.Unheld, box, dragRemoves);
         if (statusShown == shown)
         {
             return;
@@ -552,7 +557,8 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
         else
         {
-            text = (hub.painting ? "PAINT" : "BUILD") + "    " + (camera?.selectedMaterial ?? string.Empty)
+            text = (box != Vector3.Zero ? BoxText(box, dragRemoves) + "    " : string.Empty)
+                + (hub.painting ? "PAINT" : "BUILD") + "    " + (camera?.selectedMaterial ?? string.Empty)
                 + "    cubes " + lm.cubes.Count.ToString(CultureInfo.InvariantCulture)
                 + (mirror ? "    MIRROR x=0" : string.Empty)
                 + (stability.On ? "    unheld " + stability.Unheld.ToString(CultureInfo.InvariantCulture) : string.Empty)
@@ -560,6 +566,15 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
 
         hud.SetStatus(text);
+    }
+
+    /// <summary>"FILL 3 x 1 x 4 = 12" while a box is dragged (at most <see cref="MaxBoxCells"/> fill), "EMPTY ..." for removal.</summary>
+    public static string BoxText(Vector3 cells, bool removing)
+    {
+        static string N(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+        float total = cells.X * cells.Y * cells.Z;
+        return (removing ? "EMPTY " : "FILL ") + N(cells.X) + " x " + N(cells.Y) + " x " + N(cells.Z) + " = "
+            + (total > MaxBoxCells && !removing ? "too many (at most " + N(MaxBoxCells) + ")" : N(total));
     }
 
     private int IndexOf(string material)

@@ -10,7 +10,7 @@ namespace Quorvale.Game.Editor;
 /// </summary>
 public sealed class GhostCube
 {
-    private const float Edge = 0.06f;
+    private const float Edge = 0.09f;
 
     private static readonly Color BuildColour = new(255, 255, 255);
     private static readonly Color RemoveColour = new(255, 64, 48);

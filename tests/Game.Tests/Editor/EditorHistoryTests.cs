@@ -52,7 +52,9 @@ public sealed class EditorHistoryTests
         input.SetKey(Engine.Input.Key.LeftShift, true);
         input.SetTouch(0, input.PointerPosition, true);
         rig.Fixture.Step(1);
-        rig.Aim(new Vector3(1.5f, 0f, 1.5f));
+        rig.Aim(new Vector3(1.5f, 0f, 1.5f), pressed: true);
+        // The status line says what the release will fill.
+        Assert.StartsWith("FILL 3 x 1 x 3 = 9    ", rig.Session.hud!.StatusText, StringComparison.Ordinal);
         input.SetTouch(0, input.PointerPosition, false);
         rig.Fixture.Step(1);
         input.SetKey(Engine.Input.Key.LeftShift, false);
