@@ -32,6 +32,7 @@ public sealed class EditorHud : Component
     private readonly List<Image> swatches = [];
     private SceneObject? selection;
     private TextLabel? status;
+    private LayoutRect? statusBox;
     private SceneObject? toast;
     private TextLabel? toastText;
     private SceneObject? help;
@@ -72,14 +73,15 @@ public sealed class EditorHud : Component
         }
 
 
-        var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f));
+        var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, Vector2.Zero, Vector2.One);
+        statusBox = line.GetComponent<LayoutRect>();
         UiKit.Paint(line, Panel, 12f).PointerTarget = false;
         var text = UiKit.Fill(host, line, EditorContract.Text);
         status = UiKit.Write(text, string.Empty, 34f, Ink, TextAlignment.Left);
         status.Margin = new Vector4(18f, 0f, 18f, 0f);
 
         // Two lines' room: a save names its whole path.
-        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, new Vector2(0f, -104f), new Vector2(1870f, 100f));
+        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, Vector2.Zero, Vector2.One);
         UiKit.Paint(toast, new Color(30, 120, 60, 230), 14f).PointerTarget = false;
         toastText = UiKit.Write(UiKit.Fill(host, toast, EditorContract.Text), string.Empty, 30f, Ink);
         toastText.Wrap = true;
@@ -93,6 +95,7 @@ public sealed class EditorHud : Component
         helpText.Margin = new Vector4(40f, 30f, 40f, 30f);
         helpText.LineSpacing = 12f;
         help.SetActive(false);
+        Place(editing: true);
     }
 
     /// <summary>Moves the frame behind the swatch of the material at <paramref name="index"/>.</summary>
@@ -133,13 +136,32 @@ public sealed class EditorHud : Component
         toastCo = StartRoutine(HideToast());
     }
 
+    /// <summary>Editing: the status line along the top with the confirmation under it. Test play: both at the bottom.</summary>
+    private void Place(bool editing)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        if (editing)
+        {
+            statusBox?.Place(UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f), UiKit.TopLeft);
+            toast?.GetComponent<LayoutRect>()?.Place(UiKit.Top, new Vector2(0f, -104f), new Vector2(1870f, 100f), UiKit.Top);
+        }
+        else
+        {
+            statusBox?.Place(bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), bottom);
+            toast?.GetComponent<LayoutRect>()?.Place(bottom, new Vector2(0f, 100f), new Vector2(1000f, 100f), bottom);
+        }
+    }
+
     private IEnumerator HideToast()
     {
         yield return Wait.RealSeconds(ToastSeconds);
         toast?.SetActive(false);
     }
 
-    /// <summary>Shows or hides everything but the status line (test play keeps only that).</summary>
+    /// <summary>
+    /// Shows or hides everything but the status line and the confirmation (test play keeps only those, moved to
+    /// the bottom between the joystick and the shoot button, clear of the score, the clock and the pause button).
+    /// </summary>
     public void SetEditing(bool editing)
     {
         Object.Transform.Find(EditorContract.Palette)?.Object.SetActive(editing);
@@ -147,5 +169,7 @@ public sealed class EditorHud : Component
         {
             help?.SetActive(false);
         }
+
+        Place(editing);
     }
 }
