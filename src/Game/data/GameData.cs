@@ -47,6 +47,18 @@ public sealed class GameData
     /// <summary>Balls in carousel order; never empty.</summary>
     public IReadOnlyList<BallEntry> Balls { get; }
 
+    /// <summary>The effect table, searched in file order.</summary>
+    public IReadOnlyList<SoundEntry> Sounds { get; init; } = [];
+
+    /// <summary>Every music playlist.</summary>
+    public IReadOnlyList<PlaylistEntry> Playlists { get; init; } = [];
+
+    /// <summary>The font set-ups language files name, in file order.</summary>
+    public IReadOnlyList<Services.FontSetupData> FontSetups { get; init; } = [];
+
+    /// <summary>The languages a player can choose, in list order.</summary>
+    public IReadOnlyList<Services.LanguageEntry> Languages { get; init; } = [];
+
     /// <summary>The host's game data, set when the host was booted.</summary>
     public static GameData Of(GameHost host)
     {

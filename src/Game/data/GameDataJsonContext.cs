@@ -8,6 +8,8 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(LevelEntry))]
 [JsonSerializable(typeof(MaterialEntry))]
 [JsonSerializable(typeof(BallEntry))]
+[JsonSerializable(typeof(SoundEntry))]
+[JsonSerializable(typeof(PlaylistEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

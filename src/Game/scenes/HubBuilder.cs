@@ -20,7 +20,8 @@ public static class HubBuilder
         var data = GameData.Of(host);
         var hub = host.CreateObject(HubName);
         hub.Tag = GameManager.HubTag;
-        hub.AddComponent<LocalizationManager>();
+        var locm = hub.AddComponent<LocalizationManager>();
+        locm.fonts = [.. data.FontSetups.Select(LocalizationFont.FromData)];
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();
         levels.levelsList = data.ToLevelsList();
