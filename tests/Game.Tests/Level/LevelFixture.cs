@@ -49,6 +49,7 @@ internal sealed class LevelFixture : IDisposable
             }
         }
 
+        AudioFixture.Install(DataDirectory);
         Host = new GameHost(new HostOptions
         {
             Paths = UserPaths.UnderHome(Path.Combine(root, "home")),
