@@ -13,14 +13,12 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class HubBuilder
 {
-    public const string HubName = "GameManager";
-
     public static SceneObject Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var data = GameData.Of(host);
-        var hub = host.CreateObject(HubName);
-        hub.Tag = GameManager.HubTag;
+        var hub = host.CreateObject(HubContract.HubName);
+        hub.Tag = HubContract.HubTag;
         var locm = hub.AddComponent<LocalizationManager>();
         locm.fonts = [.. data.FontSetups.Select(LocalizationFont.FromData)];
         hub.AddComponent<GooglePlayManager>();

@@ -45,7 +45,7 @@ public sealed class LocalizationManager : Component
 
         // The newest request wins: the earlier fetch's result is dropped with its routine.
         loadTextCo.Stop();
-        loadTextCo = RunRoutine(LoadText(Path.Combine(Host.DataDirectory, fileName), popupObj));
+        loadTextCo = StartRoutine(LoadText(Path.Combine(Host.DataDirectory, fileName), popupObj));
     }
 
     /// <summary>Fetches the file off the frame, then applies its texts and font set-up.</summary>

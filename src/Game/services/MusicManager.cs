@@ -96,7 +96,7 @@ public sealed class MusicManager : Component
             changeMusicCo.Stop();
             turnUpVolumeCo.Stop();
             turnDownVolumeCo.Stop();
-            changeMusicCo = RunRoutine(ChangeMusic());
+            changeMusicCo = StartRoutine(ChangeMusic());
         }
         else if (!exists)
         {
@@ -228,7 +228,7 @@ public sealed class MusicManager : Component
     public IEnumerator ChangeMusic()
     {
         musicAudioSource.Loop = false;
-        turnDownVolumeCo = RunRoutine(TurnDownVolume(FadeStep));
+        turnDownVolumeCo = StartRoutine(TurnDownVolume(FadeStep));
         while (volume != 0f)
         {
             yield return null;
@@ -240,7 +240,7 @@ public sealed class MusicManager : Component
             yield break;
         }
 
-        turnUpVolumeCo = RunRoutine(TurnUpVolume(FadeStep));
+        turnUpVolumeCo = StartRoutine(TurnUpVolume(FadeStep));
         while (volume != songVolume)
         {
             yield return null;
@@ -252,7 +252,7 @@ public sealed class MusicManager : Component
             yield return null;
         }
 
-        changeMusicCo = RunRoutine(ChangeMusic());
+        changeMusicCo = StartRoutine(ChangeMusic());
     }
 
     public IEnumerator TurnDownVolume(float step)
