@@ -27,16 +27,40 @@ public sealed class LocalizedText : Component, IFirstFrame
     /// <summary>The label this shows on (the one on its object), once its first frame has run.</summary>
     public TextLabel? Label => textComponent;
 
+    /// <summary>
+    /// Localizes <paramref name="label"/> under <paramref name="key"/>. Its size becomes the largest it may take,
+    /// shrinking to fit its rectangle, since another language's text may be longer than the one it was made with.
+    /// </summary>
+    public static LocalizedText On(TextLabel label, string key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(key);
+        if (!label.AutoSize)
+        {
+            label.AutoSize = true;
+            label.FontSizeMax = label.FontSize;
+            label.FontSizeMin = MathF.Min(label.FontSizeMin, label.FontSize * 0.4f);
+        }
+
+        return label.Object.AddComponent(new LocalizedText { key = key });
+    }
+
+    /// <summary>Shows another key from now on (a caption that changes meaning, such as the last level's continue).</summary>
+    public void ChangeKey(string newKey)
+    {
+        ArgumentNullException.ThrowIfNull(newKey);
+        key = newKey;
+        UpdateText();
+    }
+
     public void OnFirstFrame()
     {
-        textComponent = GetComponent<TextLabel>();
-        if (textComponent is null)
+        if (!Bind())
         {
             Host.Log.Warning("LocalizedText \"" + key + "\" on " + Name + " has no text label to show on");
             return;
         }
 
-        defaultMaxSize = textComponent.FontSizeMax;
         var hub = GameManager.gm;
         if (key == BallDescriptionKey && hub is not null && hub.language == GameManager.DefaultLanguage)
         {
@@ -56,7 +80,7 @@ public sealed class LocalizedText : Component, IFirstFrame
     public void UpdateText()
     {
         var hub = GameManager.gm;
-        if (textComponent is null || hub is null)
+        if (!Bind() || hub is null || textComponent is not { } label)
         {
             return;
         }
@@ -64,10 +88,10 @@ public sealed class LocalizedText : Component, IFirstFrame
         var locm = hub.locm;
         if (key != PriseWordsKey)
         {
-            textComponent.Text = locm.GetLocalizedValue(key);
+            label.Text = locm.GetLocalizedValue(key);
         }
 
-        locm.CurrentFont?.ApplyTo(textComponent, defaultMaxSize);
+        locm.CurrentFont?.ApplyTo(label, defaultMaxSize);
         if (key == EmailKey && GameManager.IsLive(hub.mm) && hub.mm!.emailSettingText is { } email)
         {
             email.Text = SplitPart(locm.GetLocalizedValue(key), Host.Preferences.GetInt(PrefKeys.EmailSaved) == 1);
@@ -98,6 +122,18 @@ public sealed class LocalizedText : Component, IFirstFrame
 
         int end = value.IndexOf('|', bar + 1);
         return end < 0 ? value[(bar + 1)..] : value[(bar + 1)..end];
+    }
+
+    /// <summary>Finds the label and its own size maximum once (a redraw asked for before the first frame binds early).</summary>
+    private bool Bind()
+    {
+        if (textComponent is null && GetComponent<TextLabel>() is { } label)
+        {
+            textComponent = label;
+            defaultMaxSize = label.FontSizeMax;
+        }
+
+        return textComponent is not null;
     }
 
     protected override void OnDestroy()

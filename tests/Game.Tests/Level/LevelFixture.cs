@@ -40,7 +40,7 @@ internal sealed class LevelFixture : IDisposable
 
         catalogue.Append("] }");
         File.WriteAllText(Path.Combine(DataDirectory, "levels.json"), catalogue.ToString());
-        foreach (var shipped in new[] { "materials.json", "balls.json" })
+        foreach (var shipped in new[] { "materials.json", "balls.json", "English.json", "fonts.json" })
         {
             var from = Path.Combine(AppContext.BaseDirectory, "data", shipped);
             if (File.Exists(from))
