@@ -47,9 +47,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Icons the game paints from shapes, once per host.</summary>
-    public IconLibrary Icons { get; } = new();
-
     /// <summary>Fonts the painter loads before any label shows them (a language's font set-up when it is applied).</summary>
     public IReadOnlyList<FontAsset> PreloadedFonts => preloadedFonts;
 
@@ -62,6 +59,9 @@ public sealed class UiSystem
             preloadedFonts.Add(font);
         }
     }
+
+    /// <summary>Icons the game paints from shapes, once per host.</summary>
+    public IconLibrary Icons { get; } = new();
 
     /// <summary>The screen-pixel centre of a widget (y up), or null when it has no rectangle on a canvas.</summary>
     public Vector2? ScreenCenter(SceneObject? obj)

@@ -1,33 +1,32 @@
-using Quorvale.Game.Services;
-
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// Reads data/fonts.json, the font set-ups language files name. A set-up without a name or family is skipped;
-/// margins other than four numbers become zero.
-/// A data folder without the file (a test fixture) simply has no font set-ups; the shipped-data test requires it.
+/// Reads data/fonts.json. A set-up without a name or a family is skipped; margins that are not four numbers
+/// take the default. A data folder without the file has no set-ups (and then no languages to check).
 /// </summary>
 public static class FontSetupReader
 {
-    public const string FileName = LocalizationFiles.FontsFile;
+    public const string FileName = "fonts.json";
 
-    public static List<FontSetupData> Read(string directory, List<DataFinding> findings) =>
+    private static readonly FontSetupEntry Defaults = new();
+
+    public static List<FontSetupEntry> Read(string directory, List<DataFinding> findings) =>
         File.Exists(Path.Combine(directory, FileName))
-            ? CatalogFileReader.Read(directory, FileName, "fonts", "name", LocalizationJsonContext.Default.FontSetupData, Mend, findings)
+            ? CatalogFileReader.Read(directory, FileName, "fonts", "name", GameDataJsonContext.Default.FontSetupEntry, Mend, findings)
             : [];
 
-    private static FontSetupData? Mend(FontSetupData entry, EntryMends mends)
+    private static FontSetupEntry? Mend(FontSetupEntry entry, EntryMends mends)
     {
-        if (string.IsNullOrEmpty(entry.name) || string.IsNullOrEmpty(entry.family))
+        if (string.IsNullOrWhiteSpace(entry.Name) || string.IsNullOrWhiteSpace(entry.Family))
         {
             mends.Report("has no name or no family; skipped");
             return null;
         }
 
-        if (entry.margin.Length != 4)
+        if (entry.Margin.Count != 4)
         {
-            mends.Report("margin is not four numbers; zero margins are taken");
-            entry.margin = [0f, 0f, 0f, 0f];
+            mends.Report("margin has " + entry.Margin.Count + " values, not left, top, right and bottom; no margin is taken");
+            entry = entry with { Margin = Defaults.Margin };
         }
 
         return entry;

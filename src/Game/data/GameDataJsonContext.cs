@@ -10,6 +10,8 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(BallEntry))]
 [JsonSerializable(typeof(SoundEntry))]
 [JsonSerializable(typeof(PlaylistEntry))]
+[JsonSerializable(typeof(FontSetupEntry))]
+[JsonSerializable(typeof(LanguageEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

@@ -1,28 +1,34 @@
-using Quorvale.Game.Services;
-
 namespace Quorvale.Game.Data;
 
-/// <summary>Reads data/languages.json, the languages in the order the language choice lists them; an entry without a name is skipped. A data folder without the file (a test fixture) simply has none; the shipped-data test requires it.</summary>
+/// <summary>
+/// Reads data/languages.json, the languages in the order the language choice lists them. A language's name is
+/// the base name of its file, so an entry whose name is empty or not a plain file name is skipped. A data
+/// folder without the file lists no language.
+/// </summary>
 public static class LanguageListReader
 {
-    public const string FileName = LocalizationFiles.LanguagesFileName;
+    public const string FileName = "languages.json";
 
     public static List<LanguageEntry> Read(string directory, List<DataFinding> findings) =>
         File.Exists(Path.Combine(directory, FileName))
-            ? CatalogFileReader.Read(directory, FileName, "languages", "name", LocalizationJsonContext.Default.LanguageEntry, Mend, findings)
+            ? CatalogFileReader.Read(directory, FileName, "languages", "name", GameDataJsonContext.Default.LanguageEntry, Mend, findings)
             : [];
+
+    /// <summary>A name that is a file's base name in the data folder itself: no separators, no dots.</summary>
+    public static bool IsPlainName(string name) => name.Length > 0 && name.IndexOfAny(['/', '\\', '.', ':']) < 0 && name.Trim() == name;
 
     private static LanguageEntry? Mend(LanguageEntry entry, EntryMends mends)
     {
-        if (string.IsNullOrEmpty(entry.name))
+        if (!IsPlainName(entry.Name))
         {
-            mends.Report("has no name; skipped");
+            mends.Report("name \"" + entry.Name + "\" is not a plain language name; skipped");
             return null;
         }
 
-        if (entry.nativeName.Length == 0)
+        if (string.IsNullOrWhiteSpace(entry.NativeName))
         {
-            entry.nativeName = entry.name;
+            mends.Report("has no nativeName; its name is shown");
+            return entry with { NativeName = entry.Name };
         }
 
         return entry;

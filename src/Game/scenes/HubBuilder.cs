@@ -20,7 +20,7 @@ public static class HubBuilder
         var hub = host.CreateObject(HubContract.HubName);
         hub.Tag = HubContract.HubTag;
         var locm = hub.AddComponent<LocalizationManager>();
-        locm.fonts = [.. data.FontSetups.Select(LocalizationFont.FromData)];
+        locm.fonts = [.. data.Fonts.Select(LocalizationFont.FromData)];
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();
         levels.levelsList = data.ToLevelsList();

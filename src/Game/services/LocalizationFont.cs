@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvale.Engine.UI;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Services;
 
@@ -17,14 +18,14 @@ public readonly record struct LocalizationFont(
     float wordSpacing)
 {
     /// <summary>The set-up a fonts.json entry describes; its font draws what the family lacks from the fallback family.</summary>
-    public static LocalizationFont FromData(FontSetupData data)
+    public static LocalizationFont FromData(FontSetupEntry data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var fallback = data.fallbackFamily.Length > 0 ? new FontAsset(data.name + " fallback", data.fallbackFamily) : null;
-        var asset = new FontAsset(data.name, data.family) { Fallback = fallback };
-        float M(int i) => i < data.margin.Length ? data.margin[i] : 0f;
-        return new LocalizationFont(data.name, asset, null, new Vector4(M(0), M(1), M(2), M(3)),
-            data.additionalFontSizeMax, data.characterSpacing, data.wordSpacing);
+        var fallback = data.FallbackFamily.Length > 0 ? new FontAsset(data.Name + " fallback", data.FallbackFamily) : null;
+        var asset = new FontAsset(data.Name, data.Family) { Fallback = fallback };
+        var m = data.Margin;
+        return new LocalizationFont(data.Name, asset, null, new Vector4(m[0], m[1], m[2], m[3]),
+            data.AdditionalFontSizeMax, data.CharacterSpacing, data.WordSpacing);
     }
 
     /// <summary>Styles a label, in the order labels take a set-up: material, font, margin, size maximum, spacings.</summary>
