@@ -53,8 +53,9 @@ public sealed class MusicManager : Component
         get => volume;
         private set
         {
-            volume = value;
-            musicAudioSource.Volume = value * volumeSetting;
+            // A source's volume cannot leave [0, 1]; a fade step past either end stops there.
+            volume = Math.Clamp(value, 0f, 1f);
+            musicAudioSource.Volume = volume * volumeSetting;
         }
     }
 
