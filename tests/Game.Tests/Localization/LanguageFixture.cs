@@ -53,7 +53,7 @@ internal sealed class LanguageFixture : IDisposable
         var until = DateTime.UtcNow.AddSeconds(5);
         while (Locm.Loading && DateTime.UtcNow < until)
         {
-            Level.Frames(1);
+            Level.Step(1);
             Thread.Sleep(1);
         }
 
@@ -67,7 +67,7 @@ internal sealed class LanguageFixture : IDisposable
         var label = obj.AddComponent<TextLabel>();
         label.Text = sceneText;
         LocalizedText.On(label, key);
-        Level.Frames(1);
+        Level.Step(1);
         return label;
     }
 

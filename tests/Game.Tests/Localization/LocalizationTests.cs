@@ -40,7 +40,7 @@ public sealed class LocalizationTests
         f.Level.Hub.ChangeLanguage("Alpha", false, null);
         f.Choose("Beta");
         // However the two reads finish, only the second is applied.
-        f.Level.Frames(5);
+        f.Level.Step(5);
 
         Assert.Equal("B-play", label.Text);
         Assert.Equal(LocalizationManager.Missing, f.Locm.GetLocalizedValue("email"));
@@ -60,7 +60,7 @@ public sealed class LocalizationTests
 
         f.Choose("Klingon", popup);
 
-        Assert.Contains(f.Level.Lines, l => l.Line == LocalizationManager.CannotFind);
+        Assert.Contains(f.Level.Lines, l => l.Text == LocalizationManager.CannotFind);
         Assert.True(popup.IsAlive);
         Assert.Equal(0, switches);
         Assert.Equal(font, f.Locm.currentFont);
@@ -218,7 +218,7 @@ public sealed class LocalizationTests
 
         f.Choose("Alpha");
         f.Level.Level.Pause();
-        f.Level.Frames(1);
+        f.Level.Step(1);
 
         var pause = f.Level.Level.pauseUI!;
         Assert.Equal("A-paused", pause.Find(Scenes.LevelSceneContract.Title)!.Object.GetComponent<TextLabel>()!.Text);

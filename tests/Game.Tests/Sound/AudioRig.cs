@@ -1,5 +1,4 @@
 using Quorvale.Engine.Audio;
-using Quorvale.Engine.Diagnostics;
 using Quorvale.Game.Core;
 using Quorvale.Game.Services;
 
@@ -12,14 +11,7 @@ internal sealed class AudioRig : IDisposable
 
     public AudioRig(SongsArray[] playlists, Sfx[]? effects = null, bool musicMuted = false, bool soundMuted = false)
     {
-        T = new TestHost();
-        T.Host.Log.LineWritten += (level, line) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                Warnings.Add(line);
-            }
-        };
+        T = GameTestHost.Create(new TestHostOptions { FrameTime = FrameTime });
         T.Host.Preferences.SetInt(PrefKeys.MusicMuted, musicMuted ? 1 : 0);
         T.Host.Preferences.SetInt(PrefKeys.SoundMuted, soundMuted ? 1 : 0);
         var obj = T.Host.CreateObject("Audio");
@@ -33,7 +25,7 @@ internal sealed class AudioRig : IDisposable
 
     public SoundManager Sound { get; }
 
-    public List<string> Warnings { get; } = [];
+    public IReadOnlyList<string> Warnings => [.. T.Warnings];
 
     /// <summary>A clip of silence lasting <paramref name="seconds"/>.</summary>
     public static AudioClip Clip(string name, float seconds = 2f) => AudioClip.FromSamples(name, new float[(int)(seconds * 100)], 1, 100);
@@ -41,7 +33,7 @@ internal sealed class AudioRig : IDisposable
     public static SongsArray Playlist(string name, float volume, params AudioClip[] clips) =>
         new([.. clips.Select(c => new Song(c, volume))], name);
 
-    public void Frames(int count) => T.Frames(count, FrameTime);
+    public void Frames(int count) => T.Step(count);
 
     /// <summary>Runs frames until the music stands at the song's volume with a song loaded.</summary>
     public void UntilFadedIn(float volume)

@@ -13,7 +13,7 @@ public sealed class AudioSummaryTests
     {
         using var f = new LevelFixture();
         f.Start();
-        f.Frames(5);
+        f.Step(5);
         f.Hub.sound.ToggleMute();
 
         var root = Summary(f.Host);
@@ -28,7 +28,7 @@ public sealed class AudioSummaryTests
     [Fact]
     public void WithoutAHubTheMusicSongAndLanguageAreNullAndTheMuteSwitchesComeFromThePreferences()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create(new TestHostOptions());
         t.Host.Preferences.SetInt(Core.PrefKeys.MusicMuted, 1);
 
         var root = Summary(t.Host);
