@@ -4,6 +4,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Routines;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Services;
 
@@ -16,8 +17,8 @@ namespace Quorvale.Game.Services;
 public sealed class MusicManager : Component
 {
     public const float FadeStep = 0.025f;
-    public const string MainMenuArray = "MainMenu";
-    public const string GameplayArray = "Gameplay";
+    public const string MainMenuArray = AudioNames.MenuPlaylist;
+    public const string GameplayArray = AudioNames.LevelPlaylist;
 
     private readonly HashSet<string> emptyWarned = new(StringComparer.Ordinal);
     private RoutineHandle changeMusicCo;

@@ -38,14 +38,15 @@ internal sealed class LevelFixture : IDisposable
         catalogue.Append("] }");
         files["levels.json"] = catalogue.ToString();
 
+        files["playlists.json"] = Data.MinimalAudioTables.Playlists;
+
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json"],
+            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json", .. Data.MinimalAudioTables.ShippedFiles],
             HomePrefix = "quorvale-level-",
             Providers = providers is null ? null : _ => providers,
         });
-        AudioFixture.Install(test.DataDirectory);
         SceneCatalog.Register(Host);
         foreach (var name in levels.Keys)
         {

@@ -19,7 +19,7 @@ public sealed class AudioSummaryTests
         var root = Summary(f.Host);
 
         Assert.Equal("Gameplay", root.GetProperty("music").GetString());
-        Assert.Contains(root.GetProperty("song").GetString(), new[] { "PlayA.wav", "PlayB.wav" });
+        Assert.Contains(root.GetProperty("song").GetString(), new[] { "Over.wav" });
         Assert.False(root.GetProperty("muted").GetProperty("music").GetBoolean());
         Assert.True(root.GetProperty("muted").GetProperty("sound").GetBoolean());
         Assert.Equal("English", root.GetProperty("language").GetString());

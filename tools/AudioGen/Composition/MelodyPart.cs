@@ -141,16 +141,21 @@ public static class MelodyPart
             return degree;
         }
 
-        // Off the chord: move to the neighbouring chord tone, in the direction the tune is going.
-        int up = degree + 1, down = degree - 1;
-        bool upFits = Scale.InChord(up, chord) && up <= High;
-        bool downFits = Scale.InChord(down, chord) && down >= Low;
-        if (upFits && downFits)
+        // Off the chord: move to the nearest chord tone inside the range, first in the direction the tune is going.
+        for (int distance = 1; distance <= 3; distance++)
         {
-            return degree >= previous ? up : down;
+            int ahead = degree >= previous ? degree + distance : degree - distance;
+            int behind = degree >= previous ? degree - distance : degree + distance;
+            foreach (int d in (int[])[ahead, behind])
+            {
+                if (d >= Low && d <= High && Scale.InChord(d, chord))
+                {
+                    return d;
+                }
+            }
         }
 
-        return upFits ? up : down;
+        return degree;
     }
 
     /// <summary>The chord's root in the octave closest to <paramref name="previous"/>.</summary>
