@@ -43,6 +43,20 @@ public sealed class ContentTests
         }
 
         Assert.True(strong > 20, "the tune has only " + strong + " notes on strong beats");
+
+        // The second voice keeps a third or a fourth under the tune.
+        var tune = score.Notes.Where(n => ReferenceEquals(n.Instrument, plan.Lead)).ToDictionary(n => n.Note.Start, n => n.Note.Midi);
+        foreach (var (_, note) in score.Notes.Where(n => ReferenceEquals(n.Instrument, plan.Harmony)))
+        {
+            Assert.InRange(tune[note.Start] - note.Midi, 3, 5);
+        }
+
+        // No two notes of a pad chord a semitone apart.
+        foreach (var chord in score.Notes.Where(n => ReferenceEquals(n.Instrument, plan.Pad)).GroupBy(n => n.Note.Start))
+        {
+            var pitches = chord.Select(n => (int)n.Note.Midi).Order().ToList();
+            Assert.DoesNotContain(pitches.Zip(pitches.Skip(1)), p => p.Second - p.First == 1);
+        }
         Assert.InRange(plan.Seconds, 60, 120);
     }
 

@@ -5,7 +5,7 @@ namespace Quorvale.AudioPlay;
 /// <summary>
 /// Finds each played sound in a recording. An effect is found when some 10 ms of its window stands well above
 /// the silence before the first sound; music when most 250 ms slices of its window do and the spectrum keeps
-/// changing from slice to slice (notes and beats: a steady tone or hiss changes by about 1 dB, music by 5 or more). Timing is only good to a few
+/// changing from slice to slice (notes and beats: the songs measure 4 to 7 dB per slice, a steady tone or chord 0, a hiss about 1). Timing is only good to a few
 /// hundred milliseconds, so each window is widened by that.
 /// </summary>
 public sealed class Meter(Recording recording)
@@ -16,7 +16,10 @@ public sealed class Meter(Recording recording)
 
     /// <summary>Share of music slices that must be heard, and the least mean change between slices' spectra.</summary>
     public const double MusicCoverage = 0.8;
-    public const double MusicChangeDb = 3.0;
+    public const double MusicChangeDb = 2.5;
+
+    /// <summary>How far below a slice's loudest band the spectrum is still compared.</summary>
+    private const double BandRangeDb = 40;
 
     private const double Early = 0.15;
     private const double Late = 0.45;
@@ -73,6 +76,13 @@ public sealed class Meter(Recording recording)
             sumRms += rms;
             heard += rms >= threshold ? 1 : 0;
             var bands = Spectrum.BandsDb(recording.Samples, i + slice / 2 - Spectrum.Size / 2, rate);
+            // Bands far below the loudest hold only leakage, whose level in dB swings at random.
+            double loudestBand = bands.Max();
+            for (int b = 0; b < bands.Length; b++)
+            {
+                bands[b] = Math.Max(bands[b], loudestBand - BandRangeDb);
+            }
+
             if (previous is not null)
             {
                 double d = 0;

@@ -6,12 +6,11 @@ using Quorvale.Game.Scenes;
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The shipped data as one host read it at boot: levels, cube materials, balls, languages and font set-ups in
-/// file order, and the web pages. (The texts of a language are fetched when it is chosen.) It never
-/// changes afterwards; the hub and the scene builders make their run-time objects from it.
-/// Reach it with <see cref="Of"/>. Another kind of shipped data joins the same way: a record in its file's shape, a
-/// reader that mends what it can, a check class in
-/// <see cref="GameDataLoader.Checks"/>, and a list here.
+/// The shipped data as one host read it at boot: levels, cube materials, balls, languages, font set-ups, sound
+/// effects and playlists in file order, and the web pages. (The texts of a language are fetched when it is
+/// chosen.) It never changes afterwards; the hub and the scene builders make their run-time objects from it.
+/// Reach it with <see cref="Of"/>. Another kind of shipped data joins the same way: a record in its file's
+/// shape, a reader that mends what it can, a check class in <see cref="GameDataLoader.Checks"/>, and a list here.
 /// </summary>
 public sealed class GameData
 {
@@ -89,6 +88,7 @@ public sealed class GameData
 
         return null;
     }
+
     /// <summary>The effect table in search order (the first entry of a name that has a clip plays).</summary>
     public IReadOnlyList<SoundEntry> Sounds { get; }
 
