@@ -5,7 +5,8 @@ namespace Quorvale.Game.Editor;
 /// <summary>
 /// The names and paths of the level editor's objects, built into a level run with the editor on: its screen (the
 /// palette strip with the selection frame and one swatch per material, the status line, the confirmation and the
-/// key list, each panel's words in a "Text" child) and the ghost cube (twelve edges and the face plate).
+/// key list, each panel's words in a "Text" child), the ghost cube (twelve edges and the face plate) and the line on
+/// the ground that marks the mirror plane.
 /// </summary>
 public static class EditorContract
 {
@@ -20,6 +21,7 @@ public static class EditorContract
     public const string Ghost = "Ghost";
     public const string GhostEdge = "Edge";
     public const string GhostFace = "Face";
+    public const string MirrorLine = "MirrorLine";
 
     /// <summary>Edges of the ghost's outline, named <see cref="GhostEdge"/>0 to 11.</summary>
     public const int GhostEdges = 12;
@@ -35,6 +37,7 @@ public static class EditorContract
     public const string HelpTextPath = HelpPath + "/" + Text;
     public const string GhostPath = Root + "/" + Ghost;
     public const string GhostFacePath = GhostPath + "/" + GhostFace;
+    public const string MirrorLinePath = Root + "/" + MirrorLine;
 
     /// <summary>The palette swatch of the material at catalogue position <paramref name="index"/> (the frame comes first).</summary>
     public static string SwatchPath(int index) => PalettePath + "/#" + (index + 1).ToString(CultureInfo.InvariantCulture);
@@ -46,5 +49,6 @@ public static class EditorContract
     [
         Root, HudPath, PalettePath, SelectionPath, SwatchPath(0), StatusPath, StatusTextPath, ToastPath, ToastTextPath,
         HelpPath, HelpTextPath, GhostPath, GhostPath + "/" + GhostEdgeName(0), GhostPath + "/" + GhostEdgeName(GhostEdges - 1), GhostFacePath,
+        MirrorLinePath,
     ];
 }

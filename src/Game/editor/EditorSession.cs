@@ -26,6 +26,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     public CameraFollow? camera;
     public EditorHud? hud;
     public GhostCube? ghost;
+    public SceneObject? mirrorLine;
 
     /// <summary>The model Ctrl+I imports; the level's own .vox beside its file when none is given.</summary>
     public string? voxPath;
@@ -77,6 +78,10 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             var (folder, kind) = EditorSaveFolder.Choose(Directory.GetCurrentDirectory(), Host.Paths, Host.DataDirectory, HostOptions.DefaultDataDirectory);
             lm.saveFolder = folder;
             saveFolderKind = kind;
+            if (mirrorLine is not null && GameData.Of(Host).FindLevel(lm.levelName) is { } entry)
+            {
+                mirrorLine.Transform.LocalScale = mirrorLine.Transform.LocalScale with { Z = entry.Depth };
+            }
         }
 
         if (GameManager.IsLive(hub.pc))
@@ -181,6 +186,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         if (input.GetKeyDown(Key.M))
         {
             mirror = !mirror;
+            mirrorLine?.SetActive(mirror);
         }
 
         if (input.GetKeyDown(Key.V))
@@ -416,6 +422,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         var hub = Hub;
         hub.editing = on;
         hud?.SetEditing(on);
+        mirrorLine?.SetActive(on && mirror);
         if (hub.LiveLevel is { } lm)
         {
             lm.gameplayUI?.Object.SetActive(!on);
