@@ -194,9 +194,9 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             stability.Toggle(lm, hub);
         }
 
-        if (input.GetKeyDown(Key.Delete) && camera!.PointerHit(out var hit))
+        if (input.GetKeyDown(Key.Delete))
         {
-            Edit(lm, () => camera.RemoveCube(hit.Object));
+            RemoveUnderPointer(lm);
         }
 
         for (int d = 0; d <= 9; d++)
@@ -243,7 +243,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             if (input.PointerReleased)
             {
                 dragging = false;
-                Edit(lm, () => FillBox(lm, min, max, dragRemoves));
+                EndDrag(lm, min, max);
             }
 
             return;
@@ -273,6 +273,18 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             Edit(lm, cam.SpawnCube);
         }
     }
+
+    // The edits that capture locals live in methods of their own: a lambda's captured variables are allocated when
+    // the method that declares them starts, which would be every frame in the frame's own methods.
+    private void RemoveUnderPointer(LevelManager lm)
+    {
+        if (camera!.PointerHit(out var hit))
+        {
+            Edit(lm, () => camera.RemoveCube(hit.Object));
+        }
+    }
+
+    private void EndDrag(LevelManager lm, Vector3 min, Vector3 max) => Edit(lm, () => FillBox(lm, min, max, dragRemoves));
 
     /// <summary>The cell a drag starts or ends at: for emptying, the cube under the pointer; for filling, where a click would build.</summary>
     private static Vector3? DragCell(CameraFollow cam, EditorClick plan, bool removing)
