@@ -22,12 +22,12 @@ public sealed class EditorHud : Component
         "Right mouse + move: look around    W A S D: fly    Q / E: down / up    Shift: fast\n" +
         "Left click: place a cube (on the ground or against the face under the pointer)\n" +
         "Delete or Alt + click: remove the cube under the pointer\n" +
-        "Shift + drag: fill a box with cubes    Ctrl + drag: empty a box\n" +
+        "Shift + drag: fill a box with cubes    Ctrl + drag: empty a box    Esc: cancel the box\n" +
         "P: painting (a click repaints)    M: mirror across x = 0    V: stability view\n" +
         "1 - 9, 0, mouse wheel or the strip below: pick the material\n" +
-        "Ctrl + Z / Ctrl + Y: undo / redo    Ctrl + S: save\n" +
+        "Ctrl + Z / Ctrl + Y: undo / redo    Ctrl + S: save (the first save keeps the old file as .bak)\n" +
         "Ctrl + I: import the level's .vox model at the pointer    Ctrl + E: export the layout as .vox\n" +
-        "Tab: test-play from this layout, Tab again to come back    F2: editing on / off    F1: this help";
+        "Tab: test-play from this layout, Tab again to come back    F2: editing on / off    F1 or Esc: close this help";
 
     private readonly List<Image> swatches = [];
     private SceneObject? selection;

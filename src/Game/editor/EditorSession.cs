@@ -136,6 +136,11 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             hud?.ToggleHelp();
         }
 
+        if (input.BackPressed)
+        {
+            Cancel();
+        }
+
         camera.Fly(input, Host.Clock.UnscaledDeltaTime, mouseDelta, input.GetKey(Key.MouseRight));
         if (ctrl)
         {
@@ -271,6 +276,21 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         else
         {
             Edit(lm, cam.SpawnCube);
+        }
+    }
+
+    /// <summary>Escape: drops the box being dragged (nothing changes), else closes the key list.</summary>
+    private void Cancel()
+    {
+        if (dragging)
+        {
+            dragging = false;
+            ghost?.Hide();
+            hud?.Say("Box cancelled");
+        }
+        else if (hud is { HelpShown: true })
+        {
+            hud.ToggleHelp();
         }
     }
 

@@ -67,6 +67,28 @@ public sealed class EditorHistoryTests
     }
 
     [Fact]
+    public void EscapeWhileEditingCancelsADragAndNeverPausesTheLevel()
+    {
+        using var rig = new EditorRig("0.5 0.5 0.5 red\n");
+        var input = rig.Fixture.Host.Input;
+        rig.Aim(new Vector3(-0.5f, 0f, -0.5f));
+        input.SetKey(Engine.Input.Key.LeftShift, true);
+        input.SetTouch(0, input.PointerPosition, true);
+        rig.Fixture.Step(1);
+        rig.Aim(new Vector3(1.5f, 0f, 1.5f), pressed: true);
+        input.SetKey(Engine.Input.Key.Escape, true);
+        rig.Fixture.Step(1);
+        input.SetKey(Engine.Input.Key.Escape, false);
+        input.SetTouch(0, input.PointerPosition, false);
+        rig.Fixture.Step(1);
+        input.SetKey(Engine.Input.Key.LeftShift, false);
+
+        Assert.Single(rig.Level.cubes);
+        Assert.Equal(0, rig.Session.history.UndoCount);
+        Assert.False(rig.Fixture.Hub.paused);
+    }
+
+    [Fact]
     public void SaveThenLoadGivesTheSameRecordsInTheSameOrder()
     {
         using var rig = new EditorRig("0.5 0.5 0.5 red\n2.5 0.5 0.5 blue\n");
