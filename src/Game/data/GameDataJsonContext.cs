@@ -8,6 +8,10 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(LevelEntry))]
 [JsonSerializable(typeof(MaterialEntry))]
 [JsonSerializable(typeof(BallEntry))]
+[JsonSerializable(typeof(SoundEntry))]
+[JsonSerializable(typeof(PlaylistEntry))]
+[JsonSerializable(typeof(FontSetupEntry))]
+[JsonSerializable(typeof(LanguageEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

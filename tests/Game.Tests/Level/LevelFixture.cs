@@ -41,10 +41,11 @@ internal sealed class LevelFixture : IDisposable
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ["materials.json", "balls.json"],
+            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json"],
             HomePrefix = "quorvale-level-",
             Providers = providers is null ? null : _ => providers,
         });
+        AudioFixture.Install(DataDirectory);
         SceneCatalog.Register(Host);
         foreach (var name in levels.Keys)
         {
@@ -72,6 +73,14 @@ internal sealed class LevelFixture : IDisposable
     {
         Host.Scenes.LoadNow(scene);
         test.Step();
+        // The language file is read off the frame; labels show its texts only once it has arrived.
+        var until = Environment.TickCount64 + 5000;
+        while (Hub.locm.Loading && Environment.TickCount64 < until)
+        {
+            Thread.Sleep(1);
+            test.Step();
+        }
+
         return Level;
     }
 
