@@ -20,7 +20,7 @@ public static class SceneCatalog
         host.Scenes.Register(new SceneDefinition(SceneNames.Launch, static _ => { }));
         host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, static _ => { }));
         host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, MainMenuBuilder.Build));
         foreach (var level in data.Levels)
         {
             // A name given twice is reported at boot; its first entry is the level.

@@ -20,12 +20,12 @@ public sealed class SceneContractTests
         [typeof(LevelSceneContract)] = Level,
         [typeof(HubContract)] = Level,
         [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
