@@ -40,7 +40,7 @@ public static class CreditsTabBuilder
         rect.AnchoredPosition = new Vector2(0f, WindowHeight);
         var list = content.AddComponent<ListLayout>();
         list.Spacing = 6f;
-        list.Padding = new Vector4(40f, 36f, 40f, 36f);
+        list.Padding = new Vector4(40f, 90f, 40f, 60f);
         scroll.Content = rect;
 
         int n = 0;

@@ -47,9 +47,10 @@ public static class MenuStyle
         obj.AddComponent<Shadow>();
         var button = obj.AddComponent<Button>();
         button.OnClick.AddTemplateAction(onClick);
+        // Insets rather than label margins: the language's font set-up brings margins of its own.
         var caption = UiKit.Fill(host, obj, captionName);
+        caption.GetComponent<LayoutRect>()!.Stretch(new Vector2(18f, 6f), new Vector2(18f, 6f));
         var label = UiKit.Write(caption, key, fontSize, Ink);
-        label.Margin = new Vector4(18f, 6f, 18f, 6f);
         LocalizedText.On(label, key);
         return button;
     }

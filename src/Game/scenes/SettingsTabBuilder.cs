@@ -26,6 +26,8 @@ public static class SettingsTabBuilder
         ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(links);
         var size = new Vector2(100f, RowHeight);
+        var backing = UiKit.Box(host, panel, "Backing", UiKit.Top, new Vector2(0f, 0f), new Vector2(1620f, (3f * RowHeight) + 100f));
+        UiKit.Paint(backing, MenuStyle.Panel, 40f);
 
         var row1 = MenuStyle.Row(host, panel, "Row (1)", new Vector2(0f, -20f), RowHeight);
         MenuStyle.IconButton(host, row1, C.MusicToggle, C.MusicIcon, UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
@@ -56,8 +58,10 @@ public static class SettingsTabBuilder
         view.uiScaleValue = ScaleControl(host, row3, view);
         view.frameCounterState = StateButton(host, row3, "FrameCounter", LocalizationKeys.FrameCounter, view.ToggleFrameCounter);
 
-        var version = MenuStyle.Label(host, panel, "Version", UiKit.BottomRight, new Vector2(-36f, 12f), new Vector2(420f, 52f),
-            "v", 32f, MenuStyle.SoftInk, TextAlignment.Right);
+        var versionBox = UiKit.Box(host, panel, "VersionBox", UiKit.BottomRight, new Vector2(-36f, 12f), new Vector2(260f, 56f));
+        UiKit.Paint(versionBox, MenuStyle.Panel, 28f);
+        var version = MenuStyle.Label(host, panel, "Version", UiKit.BottomRight, new Vector2(-36f, 12f), new Vector2(260f, 56f),
+            "v", 32f, MenuStyle.SoftInk);
         return new Widgets(Caption(email), Caption(connect), boards.Transform.Find("LeaderboardIcon")!.Object.GetComponent<Image>()!, version);
     }
 
@@ -69,7 +73,7 @@ public static class SettingsTabBuilder
         var button = MenuStyle.TextButton(host, row, name, UiKit.Centre, Vector2.Zero, new Vector2(460f, RowHeight), MenuStyle.Quiet, key, onClick);
         var caption = Caption(button);
         caption.Alignment = TextAlignment.Left;
-        caption.Margin = new Vector4(30f, 6f, 130f, 6f);
+        caption.Object.GetComponent<LayoutRect>()!.Stretch(new Vector2(30f, 6f), new Vector2(130f, 6f));
         var state = UiKit.Box(host, button.Object, "State", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 60f));
         return UiKit.Write(state, string.Empty, 36f, MenuStyle.Ink, TextAlignment.Right);
     }
