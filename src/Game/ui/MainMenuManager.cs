@@ -53,9 +53,10 @@ public sealed class MainMenuManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The settings tab's version label.</summary>
     public TextLabel? versionText;
 
+    // A manager made without its widgets (a bare one in a test) skips what it lacks.
     protected override void OnCreate()
     {
-        totalScore.SetNumber(Host.Preferences.GetInt(PrefKeys.TotalScore));
+        totalScore?.SetNumber(Host.Preferences.GetInt(PrefKeys.TotalScore));
         if (versionText is not null)
         {
             versionText.Text = "v" + Host.Platform.Version;
@@ -65,7 +66,11 @@ public sealed class MainMenuManager : Component, IFirstFrame, IFrameUpdate
     public void OnFirstFrame()
     {
         var hub = GameManager.gm;
-        hub?.lsm.SpawnLevelsUI(levelsUIPrefab, levelsUIParent);
+        if (levelsUIPrefab is not null && levelsUIParent is not null)
+        {
+            hub?.lsm.SpawnLevelsUI(levelsUIPrefab, levelsUIParent);
+        }
+
         if (leaderboardIcon is not null)
         {
             leaderboardIcon.Color = hub is { googleConnected: true } ? SignedInIcon : SignedOutIcon;
@@ -74,6 +79,11 @@ public sealed class MainMenuManager : Component, IFirstFrame, IFrameUpdate
 
     public void OnFrame()
     {
+        if (ballPlaceholder is null)
+        {
+            return;
+        }
+
         // About its own vertical axis: the step is applied on the local side.
         ballPlaceholder.LocalRotation = Quaternion.Normalize(ballPlaceholder.LocalRotation * TurnStep);
     }

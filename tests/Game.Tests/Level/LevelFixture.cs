@@ -14,6 +14,8 @@ namespace Quorvale.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
+    private const string HubOnlyScene = "FixtureHub";
+
     private readonly TestHost test;
 
     public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
@@ -47,6 +49,7 @@ internal sealed class LevelFixture : IDisposable
         });
         AudioFixture.Install(DataDirectory);
         SceneCatalog.Register(Host);
+        Host.Scenes.Register(new SceneDefinition(HubOnlyScene, h => HubBuilder.Build(h)));
         foreach (var name in levels.Keys)
         {
             if (!Host.Scenes.Exists(name))
@@ -68,19 +71,23 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelManager Level => Hub.lm ?? throw new InvalidOperationException("no level");
 
-    /// <summary>Loads a scene and runs its first frame.</summary>
+    /// <summary>
+    /// Loads a scene and runs its first frame. The hub comes first, in a scene of its own, and stays until its
+    /// language file (read off the frame) has arrived, so the level's labels have their texts from its first frame.
+    /// </summary>
     public LevelManager Start(string scene = "TestLevel")
     {
+        Host.Scenes.LoadNow(HubOnlyScene);
+        var until = Environment.TickCount64 + 5000;
+        do
+        {
+            test.Step();
+            Thread.Sleep(1);
+        }
+        while (Hub.locm.Loading && Environment.TickCount64 < until);
+
         Host.Scenes.LoadNow(scene);
         test.Step();
-        // The language file is read off the frame; labels show its texts only once it has arrived.
-        var until = Environment.TickCount64 + 5000;
-        while (Hub.locm.Loading && Environment.TickCount64 < until)
-        {
-            Thread.Sleep(1);
-            test.Step();
-        }
-
         return Level;
     }
 
