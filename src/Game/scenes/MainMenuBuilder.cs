@@ -41,11 +41,21 @@ public static class MainMenuBuilder
             instagramPage = data.Links.Instagram,
         };
 
-        var levels = LevelsTabBuilder.Build(host, TabPanel(host, ui, animator, C.Levels, C.LevelsOpen, C.LevelsClose));
-        var balls = EquipmentTabBuilder.Build(host, TabPanel(host, ui, animator, C.Equipment, C.EquipmentOpen, C.EquipmentClose), ballSelect);
-        var settings = SettingsTabBuilder.Build(host, TabPanel(host, ui, animator, C.Settings, C.SettingsOpen, C.SettingsClose), actions, data.Links);
-        actions.credits = CreditsTabBuilder.Build(host, TabPanel(host, ui, animator, C.Credits, C.CreditsOpen, C.CreditsClose), data);
+        actions.tabPanels =
+        [
+            TabPanel(host, ui, animator, C.Levels, C.LevelsOpen, C.LevelsClose),
+            TabPanel(host, ui, animator, C.Equipment, C.EquipmentOpen, C.EquipmentClose),
+            TabPanel(host, ui, animator, C.Settings, C.SettingsOpen, C.SettingsClose),
+            TabPanel(host, ui, animator, C.Credits, C.CreditsOpen, C.CreditsClose),
+        ];
+        var levels = LevelsTabBuilder.Build(host, actions.tabPanels[0]);
+        var balls = EquipmentTabBuilder.Build(host, actions.tabPanels[1], ballSelect);
+        var settings = SettingsTabBuilder.Build(host, actions.tabPanels[2], actions, data.Links);
+        actions.credits = CreditsTabBuilder.Build(host, actions.tabPanels[3], data);
         var bar = MenuBarBuilder.Build(host, ui, actions);
+        var focus = root.AddComponent<FocusNavigator>();
+        focus.First = bar.Play;
+        levels.Scroll.Object.AddComponent<KeepFocusInView>().navigator = focus;
 
         ballSelect.ballNameText = balls.Name;
         ballSelect.ballStatsText = balls.Stats;

@@ -12,7 +12,7 @@ namespace Quorvale.Game.UI;
 /// open and close flags, which drive the slides) and the settings buttons. The menu opens on the ball tab,
 /// silently.
 /// </summary>
-public sealed class MainMenuUI : Component, IFirstFrame
+public sealed class MainMenuUI : Component, IFirstFrame, IFrameUpdate
 {
     public const string UnsubscribedMessage = "Your email address has been unsubscribed";
 
@@ -30,6 +30,12 @@ public sealed class MainMenuUI : Component, IFirstFrame
 
     /// <summary>The credits roll, started again from its first line whenever the credits tab opens.</summary>
     public CreditsScroll? credits;
+
+    /// <summary>
+    /// The four tab panels in switching order. A panel is switched off once it has faded out, so the keyboard
+    /// focus and clicks only ever reach the tab on show.
+    /// </summary>
+    public SceneObject[] tabPanels = [];
 
     private Animator? mmAnim;
     private bool justOpened = true;
@@ -72,7 +78,10 @@ public sealed class MainMenuUI : Component, IFirstFrame
         // The stored ball must be restored before the ball tab first opens, or index 0 would be selected and stored.
         menu.ballSelect.SetUp();
         Equipment();
+        ShowOpenPanels();
     }
+
+    public void OnFrame() => ShowOpenPanels();
 
     public void Play() => OpenTabAt(0);
 
@@ -172,6 +181,24 @@ public sealed class MainMenuUI : Component, IFirstFrame
         hub.pm.Popup("info", UnsubscribedMessage);
     }
 
+    private void ShowOpenPanels()
+    {
+        if (mmAnim is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < tabPanels.Length && i < Tabs.Length; i++)
+        {
+            var panel = tabPanels[i];
+            bool shown = mmAnim.GetFlag(Tabs[i].Open) || panel.GetComponent<AlphaGroup>() is not { Alpha: <= 0.001f };
+            if (panel.ActiveSelf != shown)
+            {
+                panel.SetActive(shown);
+            }
+        }
+    }
+
     private void OpenTabAt(int index)
     {
         if (mmAnim is null || Menu is not { } menu)
@@ -190,12 +217,14 @@ public sealed class MainMenuUI : Component, IFirstFrame
         {
             menu.ballSelect.SelectBall();
         }
-        else if (index == 3)
+
+        mmAnim.SetFlag(tab.Open, true);
+        ShowOpenPanels();
+        if (index == 3)
         {
             credits?.Rewind();
         }
 
-        mmAnim.SetFlag(tab.Open, true);
         var button = ButtonAt(menu, index);
         button.Interactable = false;
         TextOf(button, index).Color = TabTextOpen;

@@ -126,6 +126,8 @@ public sealed class CreditsAndCounterTests
         f.Step(2);
         Assert.True(counter.ActiveSelf);
         Assert.Equal(1, f.Host.Preferences.GetInt(PrefKeys.ShowFrameCounter));
+        f.Get<Button>(C.SettingsButtonPath).Click();
+        f.Step(1);
         Assert.Equal("ON", f.Test.Find(C.FrameCounterButtonPath + "/State").GetComponent<TextLabel>()!.Text);
 
         f.Test.Input.Press(Key.F3);
@@ -139,6 +141,7 @@ public sealed class CreditsAndCounterTests
     {
         using var f = new MenuFixture(before: p => p.SetInt(PrefKeys.UiScale, 140));
         Assert.Equal(1.4f, f.Host.Ui.UiScale, 3);
+        f.Get<Button>(C.SettingsButtonPath).Click();
 
         for (int i = 0; i < 3; i++)
         {

@@ -1,3 +1,4 @@
+using Quorvale.Engine.Input;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
@@ -64,9 +65,9 @@ public sealed class MainMenuTests
 
         Assert.Equal(1f, levels.Alpha);
         Assert.Equal(0f, balls.Alpha);
-        // A faded-out tab takes no clicks meant for the one on show.
-        var next = f.Test.Find(C.NextBallPath);
-        Assert.NotSame(next, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(next)!.Value));
+        // A faded-out tab is switched off: neither clicks nor the keyboard focus reach it.
+        Assert.False(f.Test.Find(C.EquipmentPath).ActiveSelf);
+        Assert.True(f.Test.Find(C.LevelsPath).ActiveSelf);
     }
 
     [Fact]
@@ -118,6 +119,8 @@ public sealed class MainMenuTests
     public void WithdrawingEmailConsentClearsTheFlagAndTheLabelAgrees()
     {
         using var f = new MenuFixture(before: p => p.SetInt(PrefKeys.EmailSaved, 1));
+        f.Get<Button>(C.SettingsButtonPath).Click();
+        f.Step(1);
         var label = f.Get<TextLabel>(C.EmailTextPath);
         Assert.Equal("E-mail news: on", label.Text);
 
@@ -132,10 +135,49 @@ public sealed class MainMenuTests
     public void TheLeaderboardButtonWhileSignedOutOnlyClicks()
     {
         using var f = new MenuFixture();
+        f.Get<Button>(C.SettingsButtonPath).Click();
 
         f.Get<Button>(C.LeaderboardsButtonPath).Click();
 
-        Assert.Equal(1, f.Clicks);
+        Assert.Equal(2, f.Clicks);
         Assert.Equal(100, f.Get<Image>(C.LeaderboardIconPath).Color.A);
     }
+
+    [Fact]
+    public void TheKeyboardReachesALevelAndKeepsItInView()
+    {
+        using var f = new MenuFixture();
+        var focus = f.Test.Find(C.MainMenuManager).GetComponent<FocusNavigator>()!;
+        Assert.Same(f.Menu.PlayButton, focus.Focused);
+
+        f.Test.Input.Press(Key.Enter);
+        f.Step(30);
+        Assert.Equal("levels", f.Ui.OpenTab);
+        f.Test.Input.Press(Key.Up);
+        f.Step(2);
+
+        var entry = focus.Focused!;
+        var content = f.Test.Find(C.LevelsContentPath).Transform;
+        Assert.True(entry.Transform.IsChildOf(content));
+        var (viewMin, viewMax) = f.Get<LayoutRect>(C.LevelsPath + "/" + C.ContentScroll).ScreenRect;
+        var (min, max) = entry.Object.GetComponent<LayoutRect>()!.ScreenRect;
+        Assert.InRange(min.Y, viewMin.Y - 0.5f, viewMax.Y);
+        Assert.InRange(max.Y, viewMin.Y, viewMax.Y + 0.5f);
+
+        // Down walks the list entry by entry, out of sight too, and only leaves it for the tab bar after the last.
+        var seen = new List<Engine.Core.SceneObject>();
+        for (int i = 0; i < 12 && focus.Focused!.Transform.IsChildOf(content); i++)
+        {
+            seen.Add(focus.Focused.Object);
+            f.Test.Input.Press(Key.Down);
+            f.Step(2);
+        }
+
+        Assert.Same(content.GetChild(content.ChildCount - 1).Object, seen[^1]);
+        Assert.Equal(content.ChildCount - IndexOf(content, seen[0]), seen.Count);
+        Assert.False(focus.Focused!.Transform.IsChildOf(content));
+    }
+
+    private static int IndexOf(Engine.Core.Transform parent, Engine.Core.SceneObject child) =>
+        Enumerable.Range(0, parent.ChildCount).First(i => ReferenceEquals(parent.GetChild(i).Object, child));
 }
