@@ -22,7 +22,7 @@ public static class FrameCounterBuilder
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var box = UiKit.Box(host, root, "Fps", UiKit.BottomLeft, new Vector2(14f, 8f), new Vector2(260f, 44f));
         UiKit.Paint(box, new Color(0, 0, 0, 130), 10f).PointerTarget = false;
-        var label = UiKit.Write(box, "FPS - 0", 30f, new Color(160, 255, 160));
+        var label = UiKit.Write(UiKit.Fill(host, box, "Text"), "FPS - 0", 30f, new Color(160, 255, 160));
         root.AddComponent(new FpsCounter { Fps = label });
         root.SetActive(false);
         return root;

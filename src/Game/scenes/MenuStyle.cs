@@ -69,10 +69,10 @@ public static class MenuStyle
         return button;
     }
 
-    /// <summary>A row of fixed-size widgets laid out left to right, centred where it is placed.</summary>
+    /// <summary>A row of fixed-size widgets laid out left to right, centred on a point from its parent's centre.</summary>
     public static SceneObject Row(GameHost host, SceneObject parent, string name, Vector2 position, float height, float spacing = 28f)
     {
-        var row = UiKit.Box(host, parent, name, UiKit.Top, position, new Vector2(100f, height));
+        var row = UiKit.Box(host, parent, name, UiKit.Centre, position, new Vector2(100f, height));
         var list = row.AddComponent<ListLayout>();
         list.Direction = ListDirection.Horizontal;
         list.StretchChildren = false;

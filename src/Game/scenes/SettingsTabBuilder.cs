@@ -26,10 +26,11 @@ public static class SettingsTabBuilder
         ArgumentNullException.ThrowIfNull(actions);
         ArgumentNullException.ThrowIfNull(links);
         var size = new Vector2(100f, RowHeight);
-        var backing = UiKit.Box(host, panel, "Backing", UiKit.Top, new Vector2(0f, 0f), new Vector2(1620f, (3f * RowHeight) + 100f));
+        // The block stands in the middle of the tab, however tall the window is.
+        var backing = UiKit.Box(host, panel, "Backing", UiKit.Centre, Vector2.Zero, new Vector2(1620f, (3f * RowHeight) + 100f));
         UiKit.Paint(backing, MenuStyle.Panel, 40f);
 
-        var row1 = MenuStyle.Row(host, panel, "Row (1)", new Vector2(0f, -20f), RowHeight);
+        var row1 = MenuStyle.Row(host, panel, "Row (1)", new Vector2(0f, RowHeight + 30f), RowHeight);
         MenuStyle.IconButton(host, row1, C.MusicToggle, C.MusicIcon, UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
             GameIcons.Get(host, IconKind.MusicOn), actions.ToggleMusicMute);
         MenuStyle.IconButton(host, row1, C.SoundToggle, C.SoundIcon, UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
@@ -41,7 +42,7 @@ public static class SettingsTabBuilder
         var email = MenuStyle.TextButton(host, row1, "Email", UiKit.Centre, Vector2.Zero, size with { X = 560f }, MenuStyle.Quiet,
             LocalizationKeys.Email, actions.EmailConsent, "EmailText", 40f);
 
-        var row2 = MenuStyle.Row(host, panel, "Row (2)", new Vector2(0f, -20f - (RowHeight + 30f)), RowHeight);
+        var row2 = MenuStyle.Row(host, panel, "Row (2)", Vector2.Zero, RowHeight);
         var connect = MenuStyle.TextButton(host, row2, "GooglePlay", UiKit.Centre, Vector2.Zero, size with { X = 420f }, MenuStyle.Accent,
             LocalizationKeys.GoogleLogin, actions.GooglePlayLogin, "ConnectText");
         var boards = MenuStyle.IconButton(host, row2, "Leaderboards", "LeaderboardIcon", UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
@@ -53,7 +54,7 @@ public static class SettingsTabBuilder
             LocalizationKeys.Quit, actions.Exit);
 
         var view = panel.AddComponent<DisplaySettingsView>();
-        var row3 = MenuStyle.Row(host, panel, "Row (3)", new Vector2(0f, -20f - (2f * (RowHeight + 30f))), RowHeight);
+        var row3 = MenuStyle.Row(host, panel, "Row (3)", new Vector2(0f, -(RowHeight + 30f)), RowHeight);
         view.fullScreenState = StateButton(host, row3, "FullScreen", LocalizationKeys.FullScreen, view.ToggleFullScreen);
         view.uiScaleValue = ScaleControl(host, row3, view);
         view.frameCounterState = StateButton(host, row3, "FrameCounter", LocalizationKeys.FrameCounter, view.ToggleFrameCounter);

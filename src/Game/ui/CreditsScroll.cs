@@ -24,13 +24,11 @@ public sealed class CreditsScroll : Component, IFrameUpdate
     public float PauseCooldown = 1f;
 
     private RoutineHandle UnpauseScrollCo;
-    private Vector2 startPosition;
 
     protected override void OnCreate()
     {
         Content ??= Transform.Find(MainMenuContract.ContentScroll + "/" + MainMenuContract.Content)?.Object.GetComponent<LayoutRect>();
-        startPosition = Content?.AnchoredPosition ?? Vector2.Zero;
-        PauseScroll();
+        Rewind();
     }
 
     /// <summary>Halts the roll and restarts the quiet period.</summary>
@@ -47,12 +45,15 @@ public sealed class CreditsScroll : Component, IFrameUpdate
         ScrollPaused = false;
     }
 
-    /// <summary>Back to the first line, standing still for the quiet period (the credits tab opening again).</summary>
+    /// <summary>
+    /// Back to the first line, standing still for the quiet period (the credits tab opening again). Content that
+    /// hangs from the window's lower edge starts one window height up, so its first line is at the window's top.
+    /// </summary>
     public void Rewind()
     {
-        if (Content is not null)
+        if (Content?.Transform.Parent?.Object.GetComponent<LayoutRect>() is { } window)
         {
-            Content.AnchoredPosition = startPosition;
+            Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, window.Size.Y);
         }
 
         PauseScroll();
