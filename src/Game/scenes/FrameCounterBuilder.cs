@@ -20,7 +20,7 @@ public static class FrameCounterBuilder
         ArgumentNullException.ThrowIfNull(hub);
         var root = host.CreateObject(Name, hub.Transform);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var box = UiKit.Box(host, root, "Fps", UiKit.BottomLeft, new Vector2(14f, 8f), new Vector2(260f, 44f));
+        var box = UiKit.Box(host, root, "Fps", UiKit.BottomLeft, new Vector2(10f, 6f), new Vector2(230f, 42f));
         UiKit.Paint(box, new Color(0, 0, 0, 130), 10f).PointerTarget = false;
         var label = UiKit.Write(UiKit.Fill(host, box, "Text"), "FPS - 0", 30f, new Color(160, 255, 160));
         root.AddComponent(new FpsCounter { Fps = label });

@@ -14,7 +14,7 @@ namespace Quorvale.Game.Scenes;
 public static class MainMenuBuilder
 {
     /// <summary>Room the bar of tab buttons takes at the bottom and the logo at the top, in canvas pixels.</summary>
-    public const float BarHeight = 190f;
+    public const float BarHeight = 200f;
     public const float HeaderHeight = 150f;
 
     public static void Build(GameHost host)

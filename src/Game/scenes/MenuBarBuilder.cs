@@ -20,7 +20,7 @@ public static class MenuBarBuilder
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(actions);
-        var bar = UiKit.Box(host, ui, C.Menu, UiKit.Centre with { Y = 0f }, new Vector2(0f, 36f), new Vector2(100f, ButtonSize.Y));
+        var bar = UiKit.Box(host, ui, C.Menu, UiKit.Centre with { Y = 0f }, new Vector2(0f, 56f), new Vector2(100f, ButtonSize.Y));
         var list = bar.AddComponent<ListLayout>();
         list.Direction = ListDirection.Horizontal;
         list.StretchChildren = false;
