@@ -127,6 +127,10 @@ public static class DesktopRunner
 
                 platform.EndOfFrame();
                 drawer.EndFrame();
+                if (frames == 1)
+                {
+                    LogStartUp(host);
+                }
                 if (lastFrame)
                 {
                     break;
@@ -143,14 +147,18 @@ public static class DesktopRunner
             host.Drawer = previousDrawer;
             host.Platform = previousPlatform;
             renderer.Dispose();
-            host.Audio.UseBackend(new NullAudioBackend());
-            if (Rl.IsAudioDeviceReady())
-            {
-                Rl.CloseAudioDevice();
-            }
-
+            AudioShutdown.Close(host);
             Rl.CloseWindow();
         }
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process start, runtime start-up included.</summary>
+    private static void LogStartUp(GameHost host)
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
+        host.Log.Info("First frame drawn " + ((long)waited.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " ms after launch (scene " + host.Scenes.ActiveScene.Name + ")");
     }
 
     private static void OpenAudio(GameHost host)

@@ -12,5 +12,7 @@ public static class GameSummaryFields
         ArgumentNullException.ThrowIfNull(writer);
         LevelSummaryFields.Write(host, writer);
         MenuSummaryFields.Write(host, writer);
+        AudioSummaryFields.Write(host, writer);
+        LanguageSummaryField.Write(host, writer);
     }
 }

@@ -53,6 +53,8 @@ public sealed class ScriptRunner
 
     private void Run(ScriptAction a)
     {
+        // The log's time stamps say when each action ran, so a recording of the run can be lined up with it.
+        host.Log.Info("Script line " + a.Line.ToString(CultureInfo.InvariantCulture) + ": " + a.Name + (a.Args.Count > 0 ? " " + string.Join(' ', a.Args) : string.Empty));
         switch (a.Name)
         {
             case "click":

@@ -8,10 +8,10 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(LevelEntry))]
 [JsonSerializable(typeof(MaterialEntry))]
 [JsonSerializable(typeof(BallEntry))]
-[JsonSerializable(typeof(SoundEntry))]
-[JsonSerializable(typeof(PlaylistEntry))]
 [JsonSerializable(typeof(FontSetupEntry))]
 [JsonSerializable(typeof(LanguageEntry))]
+[JsonSerializable(typeof(SoundEntry))]
+[JsonSerializable(typeof(PlaylistEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

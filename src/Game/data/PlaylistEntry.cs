@@ -1,6 +1,6 @@
 namespace Quorvale.Game.Data;
 
-/// <summary>One playlist of data/playlists.json: its name ("MainMenu", "Gameplay") and its songs in file order.</summary>
+/// <summary>One playlist of data/playlists.json: its name (compared exactly) and its songs in file order.</summary>
 public sealed record PlaylistEntry
 {
     public string ArrayName { get; init; } = string.Empty;

@@ -1,6 +1,6 @@
 namespace Quorvale.Game.Data;
 
-/// <summary>One song of a playlist: its clip (a file under data/) and the music volume while it plays, 0 to 1.</summary>
+/// <summary>One song of a playlist: the clip (a path under data/) and the music volume while it plays.</summary>
 public sealed record SongEntry
 {
     public string Clip { get; init; } = string.Empty;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
+using Quorvale.Game.Core;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.UI;
 using Quorvale.Engine.Rendering;
@@ -69,17 +70,22 @@ public static class LevelUiBuilder
     {
         var pause = UiKit.Fill(host, root, C.PauseUI);
         UiKit.Paint(pause, Dim);
-        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 760f));
+        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 960f));
         UiKit.Paint(panel, PanelColour, 36f);
-        var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 290f), new Vector2(640f, 100f));
+        var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 380f), new Vector2(640f, 100f));
         LocalizedText.On(UiKit.Write(title, "PAUSED", 72f, Ink), K.Paused);
 
-        Localize(UiKit.Button(host, pause, C.Resume, UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume), K.Resume);
-        Localize(UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
-        Localize(UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
+        Localize(UiKit.Button(host, pause, C.Resume, UiKit.Centre, new Vector2(0f, 250f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume), K.Resume);
+        Localize(UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 120f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
+        Localize(UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
 
-        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-90f, -260f), IconKind.MusicOn).OnClick.AddTemplateAction(actions.ToggleMusic);
-        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(90f, -260f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSound);
+        // Each mute toggle beside the slider of the same sound.
+        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-220f, -190f), IconKind.MusicOn).OnClick.AddTemplateAction(actions.ToggleMusic);
+        VolumeSliderBuilder.Build(host, pause, C.MusicVolume, new Vector2(80f, -190f), 420f, K.MusicVolume,
+            VolumeSetting.Read(host.Preferences, PrefKeys.MusicVolume), actions.SetMusicVolume);
+        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(-220f, -350f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSound);
+        VolumeSliderBuilder.Build(host, pause, C.EffectsVolume, new Vector2(80f, -350f), 420f, K.EffectsVolume,
+            VolumeSetting.Read(host.Preferences, PrefKeys.EffectsVolume), actions.SetEffectsVolume);
         pause.SetActive(false);
         return pause;
     }

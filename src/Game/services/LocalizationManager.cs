@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Resources;
 using Quorvale.Engine.Routines;
 using Quorvale.Game.Core;
 
@@ -17,6 +18,7 @@ public sealed class LocalizationManager : Component
 
     private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
     private RoutineHandle loadTextCo;
+    private DataFetch? fetch;
 
     /// <summary>Every font set-up; the builder gives them from the shipped font set-ups.</summary>
     public LocalizationFont[] fonts = [];
@@ -27,8 +29,11 @@ public sealed class LocalizationManager : Component
     /// <summary>The language file most recently asked for (the language name followed by ".json").</summary>
     public string requestedFile = string.Empty;
 
-    /// <summary>A language file is being fetched.</summary>
+    /// <summary>A language file is being fetched or waits to be applied.</summary>
     public bool Loading => !loadTextCo.IsDone;
+
+    /// <summary>The worker is still reading the file asked for last (it is applied on the frame after it is done).</summary>
+    public bool Fetching => fetch is { IsDone: false };
 
     /// <summary>The set-up in use, or null while the builder gave none.</summary>
     public LocalizationFont? CurrentFont => currentFont >= 0 && currentFont < fonts.Length ? fonts[currentFont] : null;
@@ -51,7 +56,7 @@ public sealed class LocalizationManager : Component
     /// <summary>Fetches the file off the frame, then applies its texts and font set-up.</summary>
     public IEnumerator LoadText(string path, SceneObject? popupObj)
     {
-        var fetch = Host.Data.Fetch(path);
+        var fetch = this.fetch = Host.Data.Fetch(path);
         while (!fetch.IsDone)
         {
             yield return null;

@@ -4,6 +4,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Routines;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Services;
 
@@ -16,8 +17,8 @@ namespace Quorvale.Game.Services;
 public sealed class MusicManager : Component
 {
     public const float FadeStep = 0.025f;
-    public const string MainMenuArray = "MainMenu";
-    public const string GameplayArray = "Gameplay";
+    public const string MainMenuArray = AudioNames.MenuPlaylist;
+    public const string GameplayArray = AudioNames.LevelPlaylist;
 
     private readonly HashSet<string> emptyWarned = new(StringComparer.Ordinal);
     private RoutineHandle changeMusicCo;
@@ -53,8 +54,9 @@ public sealed class MusicManager : Component
         get => volume;
         private set
         {
-            volume = value;
-            musicAudioSource.Volume = value * volumeSetting;
+            // A source's volume cannot leave [0, 1]; a fade step past either end stops there.
+            volume = Math.Clamp(value, 0f, 1f);
+            musicAudioSource.Volume = volume * volumeSetting;
         }
     }
 

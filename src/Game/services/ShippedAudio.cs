@@ -33,7 +33,7 @@ public sealed class ShippedAudio
         for (int i = 0; i < effects.Length; i++)
         {
             var e = data.Sounds[i];
-            var clip = e.Clip.Length > 0 ? host.Audio.LoadClip(Path.Combine(data.Directory, e.Clip)) : null;
+            var clip = data.AudioPath(e.Clip) is { } path ? host.Audio.LoadClip(path) : null;
             effects[i] = new Sfx(clip, e.Name, e.Volume);
         }
 
@@ -44,7 +44,7 @@ public sealed class ShippedAudio
             var songs = new List<Song>(entry.AllSongs.Count);
             foreach (var song in entry.AllSongs)
             {
-                if (host.Audio.LoadClip(Path.Combine(data.Directory, song.Clip)) is { } clip)
+                if (data.AudioPath(song.Clip) is { } path && host.Audio.LoadClip(path) is { } clip)
                 {
                     songs.Add(new Song(clip, song.Volume));
                 }

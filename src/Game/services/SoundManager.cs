@@ -2,6 +2,7 @@ using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Data;
 
 namespace Quorvale.Game.Services;
 
@@ -12,7 +13,7 @@ namespace Quorvale.Game.Services;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string ClickSound = "UISFX";
+    public const string ClickSound = AudioNames.Click;
 
     private float volumeSetting = 1f;
 

@@ -54,6 +54,12 @@ public sealed class LevelUI : Component
         }
     }
 
+    /// <summary>The pause menu's music slider.</summary>
+    public void SetMusicVolume(float volume) => GameManager.gm?.music.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's effects slider.</summary>
+    public void SetEffectsVolume(float volume) => GameManager.gm?.sound.SetVolumeSetting(volume);
+
     /// <summary>The pause menu's sound toggle: the click, then the mute flips.</summary>
     public void ToggleSound()
     {

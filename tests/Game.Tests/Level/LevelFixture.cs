@@ -14,8 +14,6 @@ namespace Quorvale.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    private const string HubOnlyScene = "FixtureHub";
-
     private readonly TestHost test;
 
     public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
@@ -40,16 +38,16 @@ internal sealed class LevelFixture : IDisposable
         catalogue.Append("] }");
         files["levels.json"] = catalogue.ToString();
 
+        files["playlists.json"] = Data.MinimalAudioTables.Playlists;
+
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json"],
+            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json", .. Data.MinimalAudioTables.ShippedFiles],
             HomePrefix = "quorvale-level-",
             Providers = providers is null ? null : _ => providers,
         });
-        AudioFixture.Install(DataDirectory);
         SceneCatalog.Register(Host);
-        Host.Scenes.Register(new SceneDefinition(HubOnlyScene, h => HubBuilder.Build(h)));
         foreach (var name in levels.Keys)
         {
             if (!Host.Scenes.Exists(name))
@@ -71,22 +69,12 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelManager Level => Hub.lm ?? throw new InvalidOperationException("no level");
 
-    /// <summary>
-    /// Loads a scene and runs its first frame. The hub comes first, in a scene of its own, and stays until its
-    /// language file (read off the frame) has arrived, so the level's labels have their texts from its first frame.
-    /// </summary>
+    /// <summary>Loads a scene and runs its first frame, with the language the hub asked for read by then.</summary>
     public LevelManager Start(string scene = "TestLevel")
     {
-        Host.Scenes.LoadNow(HubOnlyScene);
-        var until = Environment.TickCount64 + 5000;
-        do
-        {
-            test.Step();
-            Thread.Sleep(1);
-        }
-        while (Hub.locm.Loading && Environment.TickCount64 < until);
-
         Host.Scenes.LoadNow(scene);
+        // The language file is read on a worker; a loaded machine must not leave the first frame without its texts.
+        SpinWait.SpinUntil(() => GameManager.gm is not { locm.Fetching: true }, TimeSpan.FromSeconds(5));
         test.Step();
         return Level;
     }

@@ -211,6 +211,20 @@ public sealed class LocalizationTests
         Assert.Equal(shown, LocalizedText.SplitPart(value, on));
 
     [Fact]
+    public void AScriptChoosesALanguageAsThePopupDoesAndLogsWhenItRan()
+    {
+        using var f = new LanguageFixture();
+        _ = new Game.Cli.ScriptRunner(f.Host, Game.Cli.ScriptParser.Parse("0 language Alpha\n"));
+
+        f.Level.Step();
+        f.WaitForLoad();
+
+        Assert.Equal("A-play", f.Locm.GetLocalizedValue("play"));
+        Assert.Equal("Alpha", f.Host.Preferences.GetString(PrefKeys.Language));
+        Assert.Contains(f.Level.Lines, l => l.Text == "Script line 1: language Alpha");
+    }
+
+    [Fact]
     public void TheLevelInterfaceSpeaksTheChosenLanguage()
     {
         using var f = new LanguageFixture();

@@ -72,7 +72,7 @@ public static class MelodyPart
                 previous = degree;
                 double start = bar.Start + at * eighth;
                 double velocity = (at % 4 == 0 ? 0.9 : 0.75) * (0.95 + 0.05 * rng.Next());
-                Emit(plan, score, start, length * eighth, degree, velocity, chordBar.Chord, harmony);
+                Emit(plan, score, start, length * eighth, degree, velocity, chordBar.Chord, strong, harmony);
             }
 
             if (cadence)
@@ -82,18 +82,19 @@ public static class MelodyPart
                 int home = Fit(Nearest(last.Chord, previous), last.Chord, true, previous);
                 previous = home;
                 double hold = Arranger.IsFinal(last) ? plan.BarSeconds * 1.3 : eighth * 7;
-                Emit(plan, score, last.Start, hold, home, 0.85, last.Chord, harmony);
+                Emit(plan, score, last.Start, hold, home, 0.85, last.Chord, true, harmony);
             }
         }
     }
 
-    private static void Emit(SongPlan plan, Score score, double start, double length, int degree, double velocity, int chord, bool harmony)
+    private static void Emit(SongPlan plan, Score score, double start, double length, int degree, double velocity, int chord, bool strong, bool harmony)
     {
         double held = length * (plan.Calm ? 0.97 : 0.88);
         score.Add(plan.Lead, new NoteEvent(start, held, plan.Scale.Midi(degree, 1), velocity));
         if (harmony)
         {
-            int below = Scale.InChord(degree - 2, chord) ? degree - 2 : Fit(degree - 2, chord, true, degree - 3);
+            // A third under the tune; where the tune holds the chord's root on a strong beat, the fifth under it.
+            int below = strong && !Scale.InChord(degree - 2, chord) ? degree - 3 : degree - 2;
             score.Add(plan.Harmony, new NoteEvent(start, held, plan.Scale.Midi(below, 1), velocity * 0.7));
         }
     }
@@ -141,16 +142,21 @@ public static class MelodyPart
             return degree;
         }
 
-        // Off the chord: move to the neighbouring chord tone, in the direction the tune is going.
-        int up = degree + 1, down = degree - 1;
-        bool upFits = Scale.InChord(up, chord) && up <= High;
-        bool downFits = Scale.InChord(down, chord) && down >= Low;
-        if (upFits && downFits)
+        // Off the chord: move to the nearest chord tone inside the range, first in the direction the tune is going.
+        for (int distance = 1; distance <= 3; distance++)
         {
-            return degree >= previous ? up : down;
+            int ahead = degree >= previous ? degree + distance : degree - distance;
+            int behind = degree >= previous ? degree - distance : degree + distance;
+            foreach (int d in (int[])[ahead, behind])
+            {
+                if (d >= Low && d <= High && Scale.InChord(d, chord))
+                {
+                    return d;
+                }
+            }
         }
 
-        return upFits ? up : down;
+        return degree;
     }
 
     /// <summary>The chord's root in the octave closest to <paramref name="previous"/>.</summary>

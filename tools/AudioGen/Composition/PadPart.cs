@@ -15,10 +15,17 @@ public static class PadPart
             bool seventh = plan.Sevenths && !final && bar.Chord != 4;
             int tones = seventh ? 4 : 3;
             double velocity = bar.Kind == SectionKind.Intro && bar.Index == 0 ? 0.7 : 0.85;
+            int root = Near(plan.Scale.Midi(bar.Chord), Centre);
             for (int t = 0; t < tones; t++)
             {
-                int midi = plan.Scale.Midi(bar.Chord + 2 * t);
-                score.Add(plan.Pad, new NoteEvent(bar.Start, length, Near(midi, Centre), velocity));
+                int midi = Near(plan.Scale.Midi(bar.Chord + 2 * t), Centre);
+                if (t == 3 && midi < root)
+                {
+                    // A seventh under its root rubs against it (a major seventh by a semitone): it goes on top.
+                    midi += 12;
+                }
+
+                score.Add(plan.Pad, new NoteEvent(bar.Start, length, midi, velocity));
             }
 
             if (final)

@@ -25,7 +25,8 @@ public sealed class FmKeys : Instrument
 
     public double Sustain { get; init; } = 0.25;
 
-    public double Release { get; init; } = 0.35;
+    /// <summary>Time for the level to fall by 1/e once the note is let go: short, so a note does not blur the next one.</summary>
+    public double Release { get; init; } = 0.18;
 
     public override void Render(StereoBus bus, NoteEvent note, Rng rng)
     {

@@ -11,9 +11,11 @@ public sealed class Pad : Instrument
 
     public double Cutoff { get; init; } = 1400;
 
-    public double Attack { get; init; } = 0.6;
+    public double Attack { get; init; } = 0.45;
 
-    public double Release { get; init; } = 1.2;
+    /// <summary>Time for the level to fall by 1/e after the chord: short enough that the old chord has gone
+    /// before the new one has swelled, so changes do not smear.</summary>
+    public double Release { get; init; } = 0.35;
 
     public override void Render(StereoBus bus, NoteEvent note, Rng rng)
     {

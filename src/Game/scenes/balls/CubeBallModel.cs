@@ -18,6 +18,7 @@ public static class CubeBallModel
     private static readonly Lazy<Palette> Colours = new(() => new Palette(Name,
     [
         new(36, 92, 190), new(58, 130, 214), new(226, 206, 140), new(86, 170, 70), new(58, 128, 52), new(128, 120, 112), new(246, 248, 252),
+        new(30, 80, 170), new(52, 118, 200), new(210, 190, 126), new(76, 156, 62), new(50, 114, 46), new(114, 106, 100), new(228, 232, 240),
     ]));
 
     private static readonly Lazy<Mesh> Voxels = new(BuildVoxels);
@@ -54,15 +55,15 @@ public static class CubeBallModel
             return 6;
         }
 
-        float h = SurfaceNoise.Fractal((d * 2.4f) + new Vector3(7f), 3, 61);
+        float h = SurfaceNoise.Fractal((d * 1.5f) + new Vector3(7f), 2, 61);
         return h switch
         {
-            < 0.42f => 0,
+            < 0.44f => 0,
             < 0.5f => 1,
             < 0.53f => 2,
-            < 0.6f => 3,
-            < 0.66f => 4,
-            < 0.72f => 5,
+            < 0.62f => 3,
+            < 0.7f => 4,
+            < 0.76f => 5,
             _ => 6,
         };
     }
@@ -86,8 +87,8 @@ public static class CubeBallModel
                     }
 
                     var centre = CellCentre(x, y, z);
-                    // Grass and rock voxels stand a shade apart from their neighbours, so the blocks read as blocks.
-                    int entry = Terrain(centre);
+                    // Every other voxel (by a hash) takes the darker shade of its kind, so the blocks read as blocks.
+                    int entry = Terrain(centre) + (SurfaceNoise.Hash(x, y, z, 62) < 0.4f ? 7 : 0);
                     var uv = palette.Uv(entry);
                     foreach (var (sx, sy, sz) in steps)
                     {

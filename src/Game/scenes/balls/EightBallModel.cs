@@ -35,7 +35,7 @@ public static class EightBallModel
         var up = Vector3.Cross(DiscCentre, right);
         float u = Vector3.Dot(d, right) / MathF.Sin(DiscRadius);
         float v = Vector3.Dot(d, up) / MathF.Sin(DiscRadius);
-        float ink = MathF.Max(Ring(u, v - 0.27f, 0.2f), Ring(u, v + 0.25f, 0.25f));
+        float ink = MathF.Max(Ring(u, v - 0.3f, 0.22f), Ring(u, v + 0.28f, 0.28f));
         var face = SurfacePainter.Mix(White, Black, ink);
         return SurfacePainter.Mix(Black, face, disc);
     }
@@ -44,7 +44,7 @@ public static class EightBallModel
     private static float Ring(float u, float v, float radius)
     {
         float r = MathF.Sqrt((u * u / 0.72f) + (v * v));
-        return SurfacePainter.Line(r - radius, 0.065f, 0.02f);
+        return SurfacePainter.Line(r - radius, 0.085f, 0.02f);
     }
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "EightBallMesh", BallMeshes.Round, Look.Value, scale: 2f);

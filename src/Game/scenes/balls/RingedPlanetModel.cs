@@ -16,12 +16,14 @@ public static class RingedPlanetModel
     public const float RingInner = 0.88f;
     public const float RingOuter = 1f;
 
-    /// <summary>Tilt of the ring about x, radians.</summary>
-    public const float RingTilt = 0.42f;
+    /// <summary>Tilt of the ring sideways (about the view axis z) and towards the viewer (about x), radians.</summary>
+    public const float RingRoll = 0.38f;
+
+    public const float RingPitch = 0.45f;
 
     private static readonly Color[] Bands =
     [
-        new(236, 214, 170), new(206, 150, 96), new(244, 228, 196), new(180, 110, 70), new(226, 190, 140),
+        new(232, 196, 138), new(196, 122, 62), new(240, 214, 164), new(160, 88, 48), new(214, 162, 98),
     ];
 
     private static readonly Lazy<Material> PlanetLook = new(() => SurfacePainter.Material(Name, ShadePlanet));
@@ -36,7 +38,8 @@ public static class RingedPlanetModel
             float lanes = 0.55f + (0.45f * SurfaceNoise.Value(new Vector3(t * 40f, 0f, 0f), 81));
             // A dark gap a third of the way out, as rings have.
             float gap = SurfacePainter.Line(t - 0.36f, 0.04f, 0.02f);
-            var c = SurfacePainter.Shade(new Color(220, 206, 180), lanes);
+            var c = SurfacePainter.Mix(new Color(170, 150, 120), new Color(236, 220, 190), t);
+            c = SurfacePainter.Shade(c, lanes);
             pixels[i] = SurfacePainter.Mix(c, new Color(70, 60, 50), gap);
         }
 
@@ -65,7 +68,7 @@ public static class RingedPlanetModel
     {
         const int segments = 96;
         var sketch = new MeshSketch();
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, RingTilt);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RingRoll) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, RingPitch);
         var centre = new Vector3(0f, BallModel.BaseLift, 0f);
         var up = Vector3.Transform(Vector3.UnitY, tilt);
         for (int i = 0; i < segments; i++)
