@@ -467,5 +467,6 @@ public sealed class GameHost : IDisposable
         Preferences.Flush();
         Physics.Dispose();
         Log.Dispose();
+        Options.FolderLock?.Dispose();
     }
 }

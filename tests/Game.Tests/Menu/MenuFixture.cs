@@ -22,7 +22,7 @@ internal sealed class MenuFixture : IDisposable
     public MenuFixture(string? ballsJson = null, Action<Preferences>? before = null)
     {
         GameManager.ResetStatics();
-        var files = new Dictionary<string, string>();
+        var files = new Dictionary<string, string> { ["playlists.json"] = Data.MinimalAudioTables.Playlists };
         if (ballsJson is not null)
         {
             files["balls.json"] = ballsJson;
@@ -31,10 +31,9 @@ internal sealed class MenuFixture : IDisposable
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ballsJson is null ? [.. Shipped, "balls.json"] : Shipped,
+            CopyShippedFiles = [.. Shipped, .. Data.MinimalAudioTables.ShippedFiles, .. ballsJson is null ? new[] { "balls.json" } : []],
             HomePrefix = "quorvale-menu-",
         });
-        AudioFixture.Install(test.DataDirectory);
         Host.Audio.UseBackend(Sounds);
         Host.Platform = Links;
         SceneCatalog.Register(Host);
