@@ -15,13 +15,14 @@ public static class CreditsContent
     /// <summary>Libraries with their licences, as shipped with the game, its tests and its leaderboard service.</summary>
     public static readonly IReadOnlyList<(string Name, string Licence)> Libraries =
     [
-        (".NET 10 (runtime, System.Text.Json)", "MIT"),
+        (".NET 10 and ASP.NET Core", "MIT"),
         ("Raylib-cs 7.0.2", "zlib"),
         ("raylib", "zlib"),
         ("Jitter2 2.13.0", "MIT"),
         ("Microsoft.Data.Sqlite", "MIT"),
         ("Npgsql (leaderboard service)", "PostgreSQL Licence"),
         ("xUnit.net (tests)", "Apache 2.0"),
+        ("Microsoft.NET.Test.Sdk (tests)", "MIT"),
     ];
 
     /// <summary>The team's roles; one team holds them all.</summary>

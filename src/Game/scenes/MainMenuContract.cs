@@ -67,6 +67,7 @@ public static class MainMenuContract
     public const string Row1Path = SettingsPath + "/Row (1)";
     public const string Row2Path = SettingsPath + "/Row (2)";
     public const string Row3Path = SettingsPath + "/Row (3)";
+    public const string Row4Path = SettingsPath + "/Row (4)";
     public const string MusicIconPath = Row1Path + "/" + LevelSceneContract.MusicToggle + "/" + LevelSceneContract.MusicIcon;
     public const string SoundIconPath = Row1Path + "/" + LevelSceneContract.SoundToggle + "/" + LevelSceneContract.SoundIcon;
     public const string LanguageButtonPath = Row1Path + "/Language";
@@ -84,6 +85,10 @@ public static class MainMenuContract
     public const string UiScaleUpPath = Row3Path + "/UiScale/Larger";
     public const string UiScaleValuePath = Row3Path + "/UiScale/Value";
     public const string FrameCounterButtonPath = Row3Path + "/FrameCounter";
+    public const string MusicVolumeUpPath = Row4Path + "/MusicVolume/Larger";
+    public const string MusicVolumeValuePath = Row4Path + "/MusicVolume/Value";
+    public const string EffectsVolumeDownPath = Row4Path + "/EffectsVolume/Smaller";
+    public const string EffectsVolumeValuePath = Row4Path + "/EffectsVolume/Value";
     public const string VersionPath = SettingsPath + "/Version";
 
     // The credits tab.
@@ -111,7 +116,8 @@ public static class MainMenuContract
         TotalScorePath, PrevBallPath, NextBallPath, SelectedPath, LockedPath, PriceTextPath, LockedIconPath, BallNamePath, BallStatsPath,
         Row1Path, Row2Path, Row3Path, MusicIconPath, SoundIconPath, LanguageButtonPath, ControlsButtonPath, EmailButtonPath, EmailTextPath,
         GooglePlayButtonPath, ConnectTextPath, LeaderboardsButtonPath, LeaderboardIconPath, WebsiteButtonPath, ExitButtonPath,
-        FullScreenButtonPath, UiScaleDownPath, UiScaleUpPath, UiScaleValuePath, FrameCounterButtonPath, VersionPath,
+        FullScreenButtonPath, UiScaleDownPath, UiScaleUpPath, UiScaleValuePath, FrameCounterButtonPath,
+        Row4Path, MusicVolumeUpPath, MusicVolumeValuePath, EffectsVolumeDownPath, EffectsVolumeValuePath, VersionPath,
         CreditsScrollPath, CreditsContentPath,
     ];
 }

@@ -10,12 +10,14 @@ namespace Quorvale.Game.Scenes;
 
 /// <summary>
 /// The settings tab in rows: sound and music, language, controls and e-mail; game services, leaderboards,
-/// the web page and leaving; full screen, interface size and frame counter; the version in a corner. A
-/// fourth row is left free for the volume sliders.
+/// the web page and leaving; full screen, interface size and frame counter; music and effects volumes; the
+/// version in a corner.
 /// </summary>
 public static class SettingsTabBuilder
 {
     public const float RowHeight = 130f;
+    public const float RowGap = 22f;
+    public const float VersionRoom = 40f;
 
     public readonly record struct Widgets(TextLabel EmailText, TextLabel ConnectText, Image LeaderboardIcon, TextLabel Version);
 
@@ -27,10 +29,12 @@ public static class SettingsTabBuilder
         ArgumentNullException.ThrowIfNull(links);
         var size = new Vector2(100f, RowHeight);
         // The block stands in the middle of the tab, however tall the window is.
-        var backing = UiKit.Box(host, panel, "Backing", UiKit.Centre, Vector2.Zero, new Vector2(1620f, (3f * RowHeight) + 100f));
+        // The version sits in the block's lower right corner, under the last row.
+        var blockSize = new Vector2(1620f, (4f * (RowHeight + RowGap)) + 30f + VersionRoom);
+        var backing = UiKit.Box(host, panel, "Backing", UiKit.Centre, new Vector2(0f, -VersionRoom * 0.5f), blockSize);
         UiKit.Paint(backing, MenuStyle.Panel, 40f);
 
-        var row1 = MenuStyle.Row(host, panel, "Row (1)", new Vector2(0f, RowHeight + 30f), RowHeight);
+        var row1 = MenuStyle.Row(host, panel, "Row (1)", new Vector2(0f, 1.5f * (RowHeight + RowGap)), RowHeight);
         MenuStyle.IconButton(host, row1, C.MusicToggle, C.MusicIcon, UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
             GameIcons.Get(host, IconKind.MusicOn), actions.ToggleMusicMute);
         MenuStyle.IconButton(host, row1, C.SoundToggle, C.SoundIcon, UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
@@ -42,7 +46,7 @@ public static class SettingsTabBuilder
         var email = MenuStyle.TextButton(host, row1, "Email", UiKit.Centre, Vector2.Zero, size with { X = 560f }, MenuStyle.Quiet,
             LocalizationKeys.Email, actions.EmailConsent, "EmailText", 40f);
 
-        var row2 = MenuStyle.Row(host, panel, "Row (2)", Vector2.Zero, RowHeight);
+        var row2 = MenuStyle.Row(host, panel, "Row (2)", new Vector2(0f, 0.5f * (RowHeight + RowGap)), RowHeight);
         var connect = MenuStyle.TextButton(host, row2, "GooglePlay", UiKit.Centre, Vector2.Zero, size with { X = 420f }, MenuStyle.Accent,
             LocalizationKeys.GoogleLogin, actions.GooglePlayLogin, "ConnectText");
         var boards = MenuStyle.IconButton(host, row2, "Leaderboards", "LeaderboardIcon", UiKit.Centre, Vector2.Zero, RowHeight, MenuStyle.Quiet,
@@ -54,15 +58,19 @@ public static class SettingsTabBuilder
             LocalizationKeys.Quit, actions.Exit);
 
         var view = panel.AddComponent<DisplaySettingsView>();
-        var row3 = MenuStyle.Row(host, panel, "Row (3)", new Vector2(0f, -(RowHeight + 30f)), RowHeight);
+        var row3 = MenuStyle.Row(host, panel, "Row (3)", new Vector2(0f, -0.5f * (RowHeight + RowGap)), RowHeight);
         view.fullScreenState = StateButton(host, row3, "FullScreen", LocalizationKeys.FullScreen, view.ToggleFullScreen);
         view.uiScaleValue = ScaleControl(host, row3, view);
         view.frameCounterState = StateButton(host, row3, "FrameCounter", LocalizationKeys.FrameCounter, view.ToggleFrameCounter);
 
-        var versionBox = UiKit.Box(host, panel, "VersionBox", UiKit.BottomRight, new Vector2(-36f, 12f), new Vector2(260f, 56f));
-        UiKit.Paint(versionBox, MenuStyle.Panel, 28f);
-        var version = MenuStyle.Label(host, panel, "Version", UiKit.BottomRight, new Vector2(-36f, 12f), new Vector2(260f, 56f),
-            "v", 32f, MenuStyle.SoftInk);
+        var volumes = panel.AddComponent<VolumeSettingsView>();
+        var row4 = MenuStyle.Row(host, panel, "Row (4)", new Vector2(0f, -1.5f * (RowHeight + RowGap)), RowHeight);
+        volumes.musicValue = Stepper(host, row4, "MusicVolume", LocalizationKeys.MusicVolume, volumes.MusicSofter, volumes.MusicLouder);
+        volumes.effectsValue = Stepper(host, row4, "EffectsVolume", LocalizationKeys.EffectsVolume, volumes.EffectsSofter, volumes.EffectsLouder);
+
+        var corner = new Vector2((blockSize.X * 0.5f) - 170f, -(blockSize.Y * 0.5f) - (VersionRoom * 0.5f) + 28f);
+        var version = MenuStyle.Label(host, panel, "Version", UiKit.Centre, corner, new Vector2(300f, 40f),
+            "v", 28f, MenuStyle.SoftInk, TextAlignment.Right);
         return new Widgets(Caption(email), Caption(connect), boards.Transform.Find("LeaderboardIcon")!.Object.GetComponent<Image>()!, version);
     }
 
@@ -80,15 +88,18 @@ public static class SettingsTabBuilder
     }
 
     /// <summary>The interface size: its caption above, a smaller and a larger button around the value.</summary>
-    private static TextLabel ScaleControl(GameHost host, SceneObject row, DisplaySettingsView view)
+    private static TextLabel ScaleControl(GameHost host, SceneObject row, DisplaySettingsView view) =>
+        Stepper(host, row, "UiScale", LocalizationKeys.UiScale, view.Smaller, view.Larger);
+
+    /// <summary>A setting stepped down and up: its caption above, "-" and "+" either side of its value ("Value").</summary>
+    private static TextLabel Stepper(GameHost host, SceneObject row, string name, string key, Action down, Action up)
     {
-        var group = UiKit.Box(host, row, "UiScale", UiKit.Centre, Vector2.Zero, new Vector2(470f, RowHeight));
+        var group = UiKit.Box(host, row, name, UiKit.Centre, Vector2.Zero, new Vector2(470f, RowHeight));
         UiKit.Paint(group, MenuStyle.Card, RowHeight * 0.3f);
-        MenuStyle.Label(host, group, "Caption", UiKit.Top, new Vector2(0f, -4f), new Vector2(300f, 44f),
-            LocalizationKeys.UiScale, 30f, MenuStyle.SoftInk, key: LocalizationKeys.UiScale);
-        UiKit.Button(host, group, "Smaller", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(100f, 100f), MenuStyle.Quiet, "-", view.Smaller, fontSize: 64f);
-        UiKit.Button(host, group, "Larger", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(100f, 100f), MenuStyle.Quiet, "+", view.Larger, fontSize: 64f);
-        var value = MenuStyle.Label(host, group, "Value", UiKit.Centre, new Vector2(0f, -18f), new Vector2(220f, 70f), "100%", 52f, MenuStyle.Ink);
-        return value;
+        MenuStyle.Label(host, group, "Caption", UiKit.Top, new Vector2(0f, -4f), new Vector2(250f, 44f),
+            key, 30f, MenuStyle.SoftInk, key: key);
+        UiKit.Button(host, group, "Smaller", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(100f, 100f), MenuStyle.Quiet, "-", down, fontSize: 64f);
+        UiKit.Button(host, group, "Larger", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(100f, 100f), MenuStyle.Quiet, "+", up, fontSize: 64f);
+        return MenuStyle.Label(host, group, "Value", UiKit.Centre, new Vector2(0f, -18f), new Vector2(220f, 70f), "100%", 52f, MenuStyle.Ink);
     }
 }

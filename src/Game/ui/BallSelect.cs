@@ -77,7 +77,7 @@ public sealed class BallSelect : Component, IFirstFrame
 
         SpawnBalls();
         SelectBall();
-        GameManager.OnLanguageSwitch += RefreshCard;
+        GameManager.OnLanguageSwitch += SelectBall;
         listening = true;
     }
 
@@ -272,7 +272,7 @@ public sealed class BallSelect : Component, IFirstFrame
     {
         if (listening)
         {
-            GameManager.OnLanguageSwitch -= RefreshCard;
+            GameManager.OnLanguageSwitch -= SelectBall;
             listening = false;
         }
     }

@@ -178,6 +178,25 @@ public sealed class MainMenuTests
         Assert.False(focus.Focused!.Transform.IsChildOf(content));
     }
 
+    [Fact]
+    public void TheVolumeSteppersStayWithinSilentAndFullAndAreStored()
+    {
+        using var f = new MenuFixture(before: p => p.SetInt(PrefKeys.EffectsVolume, 15));
+        f.Get<Button>(C.SettingsButtonPath).Click();
+        f.Step(1);
+
+        f.Get<Button>(C.MusicVolumeUpPath).Click();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Get<Button>(C.EffectsVolumeDownPath).Click();
+        }
+
+        Assert.Equal("100%", f.Get<TextLabel>(C.MusicVolumeValuePath).Text);
+        Assert.Equal("0%", f.Get<TextLabel>(C.EffectsVolumeValuePath).Text);
+        Assert.Equal(0, f.Host.Preferences.GetInt(PrefKeys.EffectsVolume));
+        Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.MusicVolume));
+    }
+
     private static int IndexOf(Engine.Core.Transform parent, Engine.Core.SceneObject child) =>
         Enumerable.Range(0, parent.ChildCount).First(i => ReferenceEquals(parent.GetChild(i).Object, child));
 }
