@@ -44,6 +44,7 @@ public sealed class BallSelect : Component, IFirstFrame
 
     private bool setUp;
     private float statsMaxSize;
+    private float priceMaxSize;
     private bool listening;
     private readonly Action twitterAction;
     private readonly Action instagramAction;
@@ -70,6 +71,7 @@ public sealed class BallSelect : Component, IFirstFrame
 
         setUp = true;
         statsMaxSize = ballStatsText?.FontSizeMax ?? 0f;
+        priceMaxSize = Menu.price.FontSizeMax;
         if (Host.Preferences.GetString(PrefKeys.SelectedBall).Length == 0)
         {
             Host.Preferences.SetString(PrefKeys.SelectedBall, DefaultBall);
@@ -215,9 +217,11 @@ public sealed class BallSelect : Component, IFirstFrame
         }
     }
 
-    private static void ShowPrompt(GameManager hub, MainMenuManager menu, Color colour, Sprite? icon)
+    private void ShowPrompt(GameManager hub, MainMenuManager menu, Color colour, Sprite? icon)
     {
         menu.price.Text = hub.locm.GetLocalizedValue(LocalizationKeys.Follow);
+        // The prompt is a word of the chosen language: it takes that language's font set-up.
+        hub.locm.CurrentFont?.ApplyTo(menu.price, priceMaxSize);
         menu.price.Color = colour;
         menu.lockedIcon.Sprite = icon;
         menu.lockedIcon.Color = colour;

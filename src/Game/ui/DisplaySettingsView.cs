@@ -18,11 +18,13 @@ public sealed class DisplaySettingsView : Component, IFirstFrame
 
     private DisplaySettings? settings;
     private bool listening;
+    private float stateMaxSize;
 
     private DisplaySettings? Settings => settings ??= GameManager.gm?.GetComponent<DisplaySettings>();
 
     public void OnFirstFrame()
     {
+        stateMaxSize = fullScreenState?.FontSizeMax ?? 0f;
         if (Settings is { } s)
         {
             s.Changed += Refresh;
@@ -64,21 +66,23 @@ public sealed class DisplaySettingsView : Component, IFirstFrame
             return;
         }
 
-        Show(fullScreenState, hub, s.FullScreen);
-        Show(frameCounterState, hub, s.FrameCounterShown);
+        Show(fullScreenState, hub, s.FullScreen, stateMaxSize);
+        Show(frameCounterState, hub, s.FrameCounterShown, stateMaxSize);
         if (uiScaleValue is not null)
         {
             uiScaleValue.Text = s.UiScalePercent.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
-    private static void Show(TextLabel? label, GameManager hub, bool on)
+    /// <summary>"ON" or "OFF" in the language, in its font set-up (the words may need glyphs of another script).</summary>
+    private static void Show(TextLabel? label, GameManager hub, bool on, float maxSize)
     {
         if (label is null)
         {
             return;
         }
 
+        hub.locm.CurrentFont?.ApplyTo(label, maxSize);
         label.Text = hub.locm.GetLocalizedValue(on ? LocalizationKeys.StateOn : LocalizationKeys.StateOff);
         label.Color = on ? new Engine.Rendering.Color(120, 230, 140) : new Engine.Rendering.Color(200, 210, 230);
     }
