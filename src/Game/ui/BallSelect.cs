@@ -183,6 +183,7 @@ public sealed class BallSelect : Component, IFirstFrame
         var hub = Hub!;
         var holder = Menu!.ballPlaceholder;
         string stored = Host.Preferences.GetString(PrefKeys.SelectedBall);
+        bool found = false;
         for (int i = 0; i < hub.balls.Length; i++)
         {
             var ball = hub.balls[i];
@@ -199,7 +200,15 @@ public sealed class BallSelect : Component, IFirstFrame
             {
                 hub.selectedBall = i;
                 selectedBall = i;
+                found = true;
             }
+        }
+
+        // A stored name that is no ball of the catalogue would leave the holder empty: the ball at the index on
+        // show appears instead, as the selection that follows treats it as the one on show.
+        if (!found && (uint)selectedBall < (uint)holder.ChildCount)
+        {
+            holder.GetChild(selectedBall).Object.SetActive(true);
         }
     }
 

@@ -62,6 +62,16 @@ public sealed class BallSelectTests
         Assert.True(f.Menu.selected.ActiveSelf);
     }
 
+    [Fact]
+    public void AStoredNameOfNoBallShowsAndStoresTheFirstBall()
+    {
+        using var f = Menu(0, selected: "Gone Ball");
+
+        Assert.True(f.Menu.ballPlaceholder.GetChild(0).Object.ActiveSelf);
+        Assert.Equal(1, Enumerable.Range(0, 6).Count(i => f.Menu.ballPlaceholder.GetChild(i).Object.ActiveSelf));
+        Assert.Equal("Football", f.Host.Preferences.GetString(PrefKeys.SelectedBall));
+    }
+
     /// <summary>
     /// The lock state shown for a ball: the price must be reached and, where there is one, the page's flag be
     /// exactly 1. The follow prompt shows only while the flag is 0; any other value shows the price.
