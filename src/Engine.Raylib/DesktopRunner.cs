@@ -37,6 +37,8 @@ public static class DesktopRunner
             return 1;
         }
 
+        SetWindowIcon(host, options.WindowIconPath);
+
         // Escape is the phone's Back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -157,5 +159,25 @@ public static class DesktopRunner
         }
 
         host.Log.Warning("No audio device could be opened; the game runs silent");
+    }
+
+    private static void SetWindowIcon(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            host.Log.Warning("Window icon " + path + " not found; the window keeps the system's icon");
+            return;
+        }
+
+        var icon = Rl.LoadImage(path);
+        // The window system wants 8-bit RGBA.
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 }

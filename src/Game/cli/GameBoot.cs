@@ -30,6 +30,7 @@ public static class GameBoot
             Providers = providers,
         });
         SceneCatalog.Register(host);
+        Services.LanguagePreview.InstallFromEnvironment(host);
 
         string scene = StartScene(options, host);
         if (!host.Scenes.Exists(scene))
