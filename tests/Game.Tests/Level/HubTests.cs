@@ -122,13 +122,12 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.StartScene);
-        HubBuilder.Build(f.Host);
         f.Step(1);
 
         PressBack(f);
 
         Assert.False(f.Hub.paused);
-        Assert.Empty(f.Hub.pm.requests);
+        Assert.DoesNotContain(f.Hub.pm.requests, r => r.Kind == "exit");
         Assert.False(f.Host.QuitRequested);
     }
 

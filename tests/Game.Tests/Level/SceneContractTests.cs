@@ -20,6 +20,9 @@ public sealed class SceneContractTests
         [typeof(LevelSceneContract)] = Level,
         [typeof(HubContract)] = Level,
         [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(LaunchSceneContract)] = SceneNames.Launch,
+        [typeof(StartSceneContract)] = SceneNames.StartScene,
+        [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
