@@ -25,6 +25,7 @@ public static class HubBuilder
         hub.AddComponent<MusicManager>();
         hub.AddComponent<SoundManager>();
         hub.AddComponent<AdsManager>();
+        PopupTemplates.BuildCanvas(host, hub);
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
 

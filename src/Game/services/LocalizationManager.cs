@@ -17,7 +17,10 @@ public sealed class LocalizationManager : Component
     public void LoadLocalizedText(string language, SceneObject? popupObj)
     {
         requestedFile = language;
-        _ = popupObj;
+        if (popupObj is not null && popupObj.IsAlive)
+        {
+            Core.GameManager.gm?.pm.ClosePopup(popupObj);
+        }
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language, or "missing".</summary>

@@ -109,7 +109,7 @@ public sealed class HubTests
         f.Hub.LoadMainMenuItems();
 
         PressBack(f);
-        Assert.Equal([("exit", string.Empty)], f.Hub.pm.requests);
+        Assert.Equal([("exit", string.Empty)], f.Hub.pm.Live());
         Assert.Equal(1, f.Hub.backButtonPressed);
         Assert.False(f.Host.QuitRequested);
 
@@ -127,7 +127,7 @@ public sealed class HubTests
         PressBack(f);
 
         Assert.False(f.Hub.paused);
-        Assert.DoesNotContain(f.Hub.pm.requests, r => r.Kind == "exit");
+        Assert.DoesNotContain(f.Hub.pm.Live(), r => r.Kind == "exit");
         Assert.False(f.Host.QuitRequested);
     }
 
