@@ -36,6 +36,7 @@ public static class PopupTemplates
     public const int FocusPriority = 100;
 
     public static readonly Vector2 DialogSize = new(1040f, 600f);
+    public static readonly Vector2 ShortDialogSize = new(1040f, 460f);
     public static readonly Vector2 ButtonSize = new(400f, 120f);
     public static readonly Vector2 LanguageButtonSize = new(480f, 104f);
     public const float LanguageRowHeight = 128f;
@@ -72,7 +73,7 @@ public static class PopupTemplates
     private static void Dialog(SceneObject root, (string Key, string English)? title, (string Key, string English)? description,
         (string Key, string English) accept, (string Key, string English)? cancel)
     {
-        var panel = Frame(root, DialogSize);
+        var panel = Frame(root, title is null ? ShortDialogSize : DialogSize);
         var host = root.Host;
         float textTop = 40f;
         if (title is { } t)
@@ -82,7 +83,9 @@ public static class PopupTemplates
             textTop = 160f;
         }
 
-        var text = UiKit.Box(host, panel, C.Description, UiKit.Top, new Vector2(0f, -textTop), new Vector2(900f, 400f - textTop));
+        // Between the title (or the top) and the answers.
+        float height = panel.GetComponent<LayoutRect>()!.SizeDelta.Y - textTop - 200f;
+        var text = UiKit.Box(host, panel, C.Description, UiKit.Top, new Vector2(0f, -textTop), new Vector2(940f, height));
         var label = UiKit.Write(text, string.Empty, 48f, Ink);
         label.Wrap = true;
         label.AutoSize = true;
@@ -175,6 +178,7 @@ public static class PopupTemplates
         animator.SetFlag(OpenFlag, true);
 
         root.AddComponent<FocusNavigator>().Priority = FocusPriority;
+        root.AddComponent(new PopupFit { panel = panel.GetComponent<LayoutRect>() });
         return panel;
     }
 

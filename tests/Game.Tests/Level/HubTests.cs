@@ -127,7 +127,8 @@ public sealed class HubTests
         PressBack(f);
 
         Assert.False(f.Hub.paused);
-        Assert.DoesNotContain(f.Hub.pm.Live(), r => r.Kind == "exit");
+        // The first-run language question is all there is; the key adds nothing to it.
+        Assert.Equal([("language", string.Empty)], f.Hub.pm.Live());
         Assert.False(f.Host.QuitRequested);
     }
 
