@@ -123,6 +123,10 @@ public static class DesktopRunner
 
                 platform.EndOfFrame();
                 drawer.EndFrame();
+                if (frames == 1)
+                {
+                    LogStartUp(host);
+                }
                 if (lastFrame)
                 {
                     break;
@@ -147,6 +151,15 @@ public static class DesktopRunner
 
             Rl.CloseWindow();
         }
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process start, runtime start-up included.</summary>
+    private static void LogStartUp(GameHost host)
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
+        host.Log.Info("First frame drawn " + ((long)waited.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " ms after launch (scene " + host.Scenes.ActiveScene.Name + ")");
     }
 
     private static void OpenAudio(GameHost host)

@@ -22,12 +22,14 @@ public static class GameBoot
             DataFolder.Require(options.Data);
         }
 
-        var paths = options.Home is null ? UserPaths.ForCurrentUser() : UserPaths.UnderHome(options.Home);
+        var paths = options.Home is not null
+            ? UserPaths.UnderHome(options.Home)
+            : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
         var host = new GameHost(new HostOptions
         {
             Paths = paths,
             DataDirectory = options.Data,
-            Providers = providers,
+            Providers = OnlineServices.Around(options, providers),
         });
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);

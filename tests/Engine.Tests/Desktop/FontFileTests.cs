@@ -1,4 +1,7 @@
+using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.Raylib.Ui;
+using Quorvale.Engine.Tests.Persistence;
+using Quorvale.Engine.UI;
 
 namespace Quorvale.Engine.Tests.Desktop;
 
@@ -45,5 +48,37 @@ public sealed class FontFileTests
         }
 
         Assert.Throws<InvalidDataException>(() => FontCollection.Extract(bytes, 99));
+    }
+
+    [Theory]
+    [InlineData("DejaVu Sans", 0)]
+    [InlineData("No Such Family Sans", 1)]
+    public void EachCharacterIsDrawnByTheFaceThatHasItAndAMissingFamilyIsOneLine(string family, int warnings)
+    {
+        if (!File.Exists(DejaVu) || !File.Exists(NotoCjk))
+        {
+            return;
+        }
+
+        using var log = new LogRecorder();
+        using var fonts = new FontLibrary(log.Log);
+        var asset = new FontAsset("Latin", family) { Fallback = new FontAsset("Latin fallback", "Noto Sans CJK SC") };
+        asset.Require("Жд日本");
+        var preloaded = new[] { asset };
+        var primary = fonts.Get(asset);
+        var fallback = fonts.GetFallback(asset)!;
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!(primary.Settled && fallback.Settled) && DateTime.UtcNow < until)
+        {
+            fonts.Update(preloaded);
+            Thread.Sleep(10);
+        }
+
+        fonts.Update(preloaded);
+        Assert.Same(primary, FontLibrary.Route(primary, fallback, 'Ж'));
+        Assert.Same(fallback, FontLibrary.Route(primary, fallback, '日'));
+        // A character neither face has stays with the font itself, which skips it.
+        Assert.Same(primary, FontLibrary.Route(primary, fallback, 0x10FFFD));
+        Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(family, StringComparison.Ordinal)));
     }
 }
