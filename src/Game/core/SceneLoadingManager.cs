@@ -51,6 +51,13 @@ public sealed class SceneLoadingManager : Component, IFirstFrame
     /// <summary>Loads the scene in the background with its activation held, then lets it take over.</summary>
     public IEnumerator LoadAsync(string sceneName)
     {
+        if (sceneName.Length == 0)
+        {
+            // Opened on its own (a preview or a check): there is nothing to load, so the picture just stays.
+            Host.Log.Info("Loading scene opened with no scene to load");
+            yield break;
+        }
+
         StartOperation(sceneName);
         if (operation is null)
         {

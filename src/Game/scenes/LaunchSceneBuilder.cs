@@ -10,8 +10,8 @@ namespace Quorvale.Game.Scenes;
 public static class LaunchSceneBuilder
 {
     /// <summary>The colours at the splash picture's top and bottom edges.</summary>
-    public static readonly Color SplashTop = new(24, 28, 48);
-    public static readonly Color SplashBottom = new(47, 60, 104);
+    public static readonly Color SplashTop = new(22, 28, 48);
+    public static readonly Color SplashBottom = new(52, 66, 110);
 
     public static void Build(GameHost host)
     {

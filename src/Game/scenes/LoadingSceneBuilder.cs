@@ -31,14 +31,16 @@ public static class LoadingSceneBuilder
         var screen = UiKit.Fill(host, root, C.Screen);
         screen.AddComponent<Canvas>();
         UiKit.Paint(screen, LaunchSceneBuilder.SplashTop).PointerTarget = false;
+        var content = UiKit.Box(host, screen, C.Content, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 600f));
+        content.AddComponent(new NarrowScreenFit { panel = content.GetComponent<LayoutRect>() });
 
-        var logo = UiKit.Box(host, screen, C.Logo, UiKit.Centre, new Vector2(0f, 90f), new Vector2(800f, 200f));
+        var logo = UiKit.Box(host, content, C.Logo, UiKit.Centre, new Vector2(0f, 90f), new Vector2(800f, 200f));
         var image = UiKit.Paint(logo, Color.White, 0f, GamePictures.Get(host, GamePictures.Logo));
         image.PreserveAspect = true;
         image.PointerTarget = false;
 
         float width = (CubeColours.Length * CubeSize) + ((CubeColours.Length - 1) * CubeGap);
-        var row = UiKit.Box(host, screen, C.Cubes, UiKit.Centre, new Vector2(0f, -130f), new Vector2(width, CubeSize * 3f));
+        var row = UiKit.Box(host, content, C.Cubes, UiKit.Centre, new Vector2(0f, -130f), new Vector2(width, CubeSize * 3f));
         var cubes = new LayoutRect[CubeColours.Length];
         for (int i = 0; i < cubes.Length; i++)
         {

@@ -6,9 +6,10 @@ public static class LoadingSceneContract
     public const string SceneLoadingManager = "_SceneLoadingManager";
     public const string Screen = LaunchSceneContract.Screen;
     public const string Logo = StartSceneContract.Logo;
+    public const string Content = "Content";
     public const string Cubes = "Cubes";
-    public const string LogoPath = SceneLoadingManager + "/" + Screen + "/" + Logo;
-    public const string CubesPath = SceneLoadingManager + "/" + Screen + "/" + Cubes;
+    public const string LogoPath = SceneLoadingManager + "/" + Screen + "/" + Content + "/" + Logo;
+    public const string CubesPath = SceneLoadingManager + "/" + Screen + "/" + Content + "/" + Cubes;
 
     public static IReadOnlyList<string> Paths { get; } = [SceneLoadingManager, LogoPath, CubesPath];
 }

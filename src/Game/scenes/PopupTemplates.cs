@@ -178,7 +178,7 @@ public static class PopupTemplates
         animator.SetFlag(OpenFlag, true);
 
         root.AddComponent<FocusNavigator>().Priority = FocusPriority;
-        root.AddComponent(new PopupFit { panel = panel.GetComponent<LayoutRect>() });
+        root.AddComponent(new NarrowScreenFit { panel = panel.GetComponent<LayoutRect>() });
         return panel;
     }
 

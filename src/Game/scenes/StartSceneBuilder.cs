@@ -13,7 +13,7 @@ public static class StartSceneBuilder
 {
     /// <summary>The colours at the menu picture's top and bottom edges.</summary>
     public static readonly Color MenuTop = new(60, 110, 190);
-    public static readonly Color MenuBottom = new(60, 64, 90);
+    public static readonly Color MenuBottom = new(58, 66, 92);
 
     public static void Build(GameHost host)
     {

@@ -5,17 +5,18 @@ using Quorvale.Engine.UI;
 namespace Quorvale.Game.UI;
 
 /// <summary>
-/// Grows a popup on a screen taller than the reference shape (a narrow or portrait window), where the canvas has
-/// height to spare, until its panel nearly fills the width: the dialog stays readable instead of shrinking with
-/// the width. On a wide screen it stays at its own size.
+/// Grows a widget on a screen taller than the reference shape (a narrow or portrait window), where the canvas has
+/// height to spare, until its <see cref="panel"/> nearly fills the width: a dialog or a picture stays readable
+/// instead of shrinking with the width. On a wide screen it keeps its own size.
 /// </summary>
-public sealed class PopupFit : Component, IFrameUpdate
+public sealed class NarrowScreenFit : Component, IFrameUpdate
 {
     /// <summary>The part of the canvas width the grown panel may take.</summary>
     public const float WidthShare = 0.92f;
 
     public const float MaxGrowth = 1.8f;
 
+    /// <summary>The part whose width is fitted (the widget itself when it is the whole content).</summary>
     public LayoutRect? panel;
 
     public void OnFrame()
