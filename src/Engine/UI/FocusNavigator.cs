@@ -257,6 +257,7 @@ public sealed class FocusNavigator : Component, IFrameUpdate
         rect.OffsetMax = offsetMax;
         var image = bar.AddComponent<Image>();
         image.Color = RingColor;
+        image.CornerRadius = RingWidth * 0.5f;
         image.PointerTarget = false;
     }
 }

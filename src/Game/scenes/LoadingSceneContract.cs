@@ -5,7 +5,7 @@ public static class LoadingSceneContract
 {
     public const string SceneLoadingManager = "_SceneLoadingManager";
     public const string Screen = LaunchSceneContract.Screen;
-    public const string Logo = StartSceneContract.Logo;
+    public const string Logo = "Logo";
     public const string Content = "Content";
     public const string Cubes = "Cubes";
     public const string LogoPath = SceneLoadingManager + "/" + Screen + "/" + Content + "/" + Logo;

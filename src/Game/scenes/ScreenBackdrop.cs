@@ -12,7 +12,7 @@ namespace Quorvale.Game.Scenes;
 public static class ScreenBackdrop
 {
     /// <summary>A canvas named <paramref name="screenName"/> under <paramref name="parent"/>, with the picture as <paramref name="pictureName"/>.</summary>
-    public static (SceneObject Screen, SceneObject Picture) Build(GameHost host, SceneObject parent, string screenName, string pictureName,
+    public static SceneObject Build(GameHost host, SceneObject parent, string screenName, string pictureName,
         Sprite picture, Color top, Color bottom)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -30,6 +30,6 @@ public static class ScreenBackdrop
         var image = UiKit.Paint(pictureObj, Color.White, 0f, picture);
         image.PreserveAspect = true;
         image.PointerTarget = false;
-        return (screen, pictureObj);
+        return screen;
     }
 }

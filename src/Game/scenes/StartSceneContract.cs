@@ -6,9 +6,7 @@ public static class StartSceneContract
     public const string StartScene = "_StartScene";
     public const string Screen = LaunchSceneContract.Screen;
     public const string Background = "Background";
-    public const string Logo = "Logo";
     public const string BackgroundPath = StartScene + "/" + Screen + "/" + Background;
-    public const string LogoPath = StartScene + "/" + Screen + "/" + Logo;
 
-    public static IReadOnlyList<string> Paths { get; } = [StartScene, BackgroundPath, LogoPath];
+    public static IReadOnlyList<string> Paths { get; } = [StartScene, BackgroundPath];
 }
