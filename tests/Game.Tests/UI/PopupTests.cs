@@ -107,6 +107,10 @@ public sealed class PopupTests
 
         Assert.Equal(2, f.Hub.selectedBall);
         Assert.Equal(string.Empty, f.Level.Host.Preferences.GetString(PrefKeys.SelectedBall));
+
+        SceneLoadingManager.LoadScene(f.Level.Host, "TestLevel");
+        f.Settle();
+        Assert.Equal("Beach Ball", f.Hub.pc!.currentBall!.ballName);
     }
 
     [Fact]
