@@ -2,6 +2,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Data;
+using Quorvale.Game.Scenes;
 using Quorvale.Game.Services;
 using C = Quorvale.Game.Scenes.PopupContract;
 
@@ -127,9 +128,18 @@ public sealed partial class PopupManager
             }
 
             button.OnClick.Add(() => Hub?.ChangeLanguage(language, true, popup));
-            if (navigator is not null && Hub is { } hub && hub.language == language)
+            if (Hub is { } hub && hub.language == language)
             {
-                navigator.First = button;
+                // The language in use stands out and has the focus, so Enter keeps it.
+                if (child.GetComponent<Image>() is { } face)
+                {
+                    face.Color = PopupTemplates.AcceptColour;
+                }
+
+                if (navigator is not null)
+                {
+                    navigator.First = button;
+                }
             }
         }
 

@@ -201,6 +201,24 @@ public sealed class PopupTests
         Assert.Equal(0, f.Pm.PopupCount);
     }
 
+    [Theory]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(1920f, 1200f, 1f)]
+    [InlineData(900f, 1000f, 1.5f)]
+    [InlineData(600f, 1400f, 1.69f)] // held by the width, not the height
+    public void OnANarrowScreenAPopupGrowsUntilItsPanelNearlyFillsTheWidth(float width, float height, float atLeast)
+    {
+        using var f = new PopupFixture();
+        f.Level.Host.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        f.Ask(C.Exit);
+
+        var popup = f.Pm.Shown!;
+        float scale = popup.Transform.LocalScale.X;
+        Assert.InRange(scale, atLeast, 1.8f);
+        var (min, max) = popup.Transform.Find(C.Panel)!.Object.GetComponent<LayoutRect>()!.ScreenRect;
+        Assert.True(min.X >= 0f && max.X <= width, "the panel stays on the screen");
+    }
+
     private static List<string> Children(PopupFixture f, string path)
     {
         var t = f.Level.Test.Find(path).Transform;
