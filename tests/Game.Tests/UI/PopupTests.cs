@@ -46,6 +46,23 @@ public sealed class PopupTests
         Assert.Equal(C.Exit, f.Pm.ShownKind);
     }
 
+    [Fact]
+    public void PopupsOnScreenAndWaitingStayThroughASceneChange()
+    {
+        using var f = new PopupFixture();
+        f.Ask(C.Ball, "First");
+        f.Ask(C.Rate);
+
+        SceneLoadingManager.LoadScene(f.Level.Host, SceneNames.MainMenu);
+        f.Settle();
+
+        Assert.Equal(SceneNames.MainMenu, f.Level.Host.Scenes.ActiveScene.Name);
+        Assert.Equal([(C.Ball, "First"), (C.Rate, string.Empty)], f.Pm.Live());
+        Assert.True(f.Pm.Shown!.ActiveInHierarchy);
+        f.Click(C.BallCancelPath);
+        Assert.Equal(C.Rate, f.Pm.ShownKind);
+    }
+
     [Theory]
     [InlineData(GameManager.DefaultLanguage, "nonsense", "Popup nonsense not found")]
     [InlineData("German", C.Info, null)]
