@@ -8,7 +8,7 @@ namespace Quorvale.Engine.UI;
 /// <summary>
 /// Keyboard and gamepad use of the buttons beneath its object: the arrow keys or the d-pad and left stick move
 /// a visible focus to the nearest button in that direction (Tab and Shift+Tab step through them in order), Enter
-/// or gamepad A presses the focused one. Of several navigators alive only the topmost answers (<see cref="FocusStack"/>).
+/// (not Alt+Enter, which is full screen) or gamepad A presses the focused one. Of several navigators alive only the topmost answers (<see cref="FocusStack"/>).
 /// Buttons that are inactive or not interactable are skipped.
 /// </summary>
 public sealed class FocusNavigator : Component, IFrameUpdate
@@ -159,7 +159,7 @@ public sealed class FocusNavigator : Component, IFrameUpdate
         {
             Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA))
+        else if ((input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt)) || input.GetKeyDown(Key.GamepadA))
         {
             Press();
             return;

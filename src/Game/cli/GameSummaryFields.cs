@@ -14,5 +14,6 @@ public static class GameSummaryFields
         MenuSummaryFields.Write(host, writer);
         AudioSummaryFields.Write(host, writer);
         LanguageSummaryField.Write(host, writer);
+        PopupSummaryFields.Write(host, writer);
     }
 }

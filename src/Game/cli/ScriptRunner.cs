@@ -115,6 +115,9 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case "popup":
+                AskPopup(a);
+                break;
             case "quit":
                 host.Quit();
                 break;
@@ -146,6 +149,23 @@ public sealed class ScriptRunner
         }
 
         press = new PointerPress(centre.Value);
+    }
+
+    /// <summary>Asks for a popup as the game would: its kind, then its argument (the rest of the line).</summary>
+    private void AskPopup(ScriptAction a)
+    {
+        if (a.Args.Count == 0)
+        {
+            Fail(a, "'popup' takes a kind and an optional argument");
+        }
+        else if (GameManager.gm is not { } hub)
+        {
+            Fail(a, "no hub in this scene to show a popup");
+        }
+        else
+        {
+            hub.pm.Popup(a.Args[0], string.Join(' ', a.Args.Skip(1)));
+        }
     }
 
     private void Tap(ScriptAction a)

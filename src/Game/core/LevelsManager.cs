@@ -73,7 +73,7 @@ public sealed class LevelsManager : Component
             : levelName;
     }
 
-    private void LoadLevel(string levelName) => Host.Scenes.LoadScene(levelName);
+    private void LoadLevel(string levelName) => SceneLoadingManager.LoadScene(Host, levelName);
 
     private static TextLabel? Label(SceneObject entry, string child) => entry.Transform.Find(child)?.Object.GetComponent<TextLabel>();
 }

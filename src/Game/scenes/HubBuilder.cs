@@ -40,6 +40,7 @@ public static class HubBuilder
             soundIconDisabled = GameIcons.Get(host, IconKind.SoundOff),
         });
         hub.AddComponent<AdsManager>();
+        PopupTemplates.BuildCanvas(host, hub);
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
         hub.AddComponent(new DisplaySettings { frameCounter = FrameCounterBuilder.Build(host, hub) });
