@@ -112,7 +112,7 @@ public sealed class MainMenuTests
         }
 
         Assert.Equal(before + 1, f.Clicks);
-        Assert.Equal("CityLevel", visited[^1]);
+        Assert.Equal(["LoadingScene", "CityLevel"], visited);
     }
 
     [Fact]
