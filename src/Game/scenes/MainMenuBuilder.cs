@@ -110,15 +110,7 @@ public static class MainMenuBuilder
     private static void BuildHeader(GameHost host, SceneObject ui)
     {
         var logo = UiKit.Box(host, ui, "Logo", UiKit.Top, new Vector2(0f, -18f), new Vector2(520f, 130f));
-        var picture = DataPictures.Find(host, "Pictures/logo.png");
-        if (picture is not null)
-        {
-            UiKit.Paint(logo, Engine.Rendering.Color.White, 0f, picture).PreserveAspect = true;
-        }
-        else
-        {
-            UiKit.Write(logo, "QUORVALE", 96f, MenuStyle.Gold);
-        }
+        UiKit.Paint(logo, Engine.Rendering.Color.White, 0f, GamePictures.Get(host, GamePictures.Logo)).PreserveAspect = true;
     }
 
     /// <summary>The holder the ball models are made under; its animator grows the ball in and out with "hideBall".</summary>

@@ -14,7 +14,6 @@ public static class MenuBackdrop
 {
     public const float FieldOfView = 36f;
     public const float BackdropDistance = 60f;
-    public const string Picture = "Pictures/menu-background.png";
 
     /// <summary>Where the camera stands, looking at the ball a little from above.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 1.0f, 11.4f);
@@ -48,7 +47,7 @@ public static class MenuBackdrop
 
     private static void BuildScreen(GameHost host, SceneObject cameraObject, MenuCameraFit fit)
     {
-        var path = Path.Combine(host.DataDirectory, Picture);
+        var path = Path.Combine(host.DataDirectory, GamePictures.Folder, GamePictures.MenuBackground);
         if (!File.Exists(path))
         {
             // The sky gradient alone is a fine background.

@@ -93,7 +93,7 @@ public sealed class MainMenuTests
         f.Step(5);
 
         Assert.Equal("4321", f.Get<TextLabel>(C.TotalScorePath).Text);
-        Assert.Equal("v9.8.7", f.Get<TextLabel>(C.VersionPath).Text);
+        Assert.Equal("vtest", f.Get<TextLabel>(C.VersionPath).Text);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Persistence;
-using Quorvale.Engine.Platform;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
 using Quorvale.Game.UI;
@@ -55,7 +54,7 @@ internal sealed class MenuFixture : IDisposable
 
     public SoundRecorder Sounds { get; } = new();
 
-    public LinkRecorder Links { get; } = new();
+    public UI.RecordingPlatform Links { get; } = new();
 
     public GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("no hub");
 
@@ -139,24 +138,6 @@ internal sealed class MenuFixture : IDisposable
         }
 
         public void Dispose()
-        {
-        }
-    }
-
-    /// <summary>Platform services that remember the links the game opened.</summary>
-    internal sealed class LinkRecorder : IPlatformServices
-    {
-        public List<string> Opened { get; } = [];
-
-        public string Version => "9.8.7";
-
-        public void OpenUrl(string url) => Opened.Add(url);
-
-        public void Quit()
-        {
-        }
-
-        public void CaptureScreenshot(string path)
         {
         }
     }
