@@ -197,6 +197,18 @@ public sealed class MainMenuTests
         Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.MusicVolume));
     }
 
+    [Fact]
+    public void AScriptClicksASettingWhosePathHoldsSpaces()
+    {
+        using var f = new MenuFixture();
+        _ = new Game.Cli.ScriptRunner(f.Host, Game.Cli.ScriptParser.Parse("0.1 click " + C.SettingsButtonPath + "\n0.6 click " + C.ControlsButtonPath + "\n"));
+
+        f.StepSeconds(1.5f);
+
+        Assert.Empty(f.Test.Errors);
+        Assert.Equal("controls", f.Hub.pm.ShownKind);
+    }
+
     private static int IndexOf(Engine.Core.Transform parent, Engine.Core.SceneObject child) =>
         Enumerable.Range(0, parent.ChildCount).First(i => ReferenceEquals(parent.GetChild(i).Object, child));
 }

@@ -13,8 +13,12 @@ namespace Quorvale.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
+    /// <summary>Every catalogue and language file of the shipped data (its top-level JSON files), bar the balls.</summary>
     private static readonly string[] Shipped =
-        ["levels.json", "materials.json", "English.json", "fonts.json", "languages.json", "links.json"];
+    [
+        .. Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*.json")
+            .Select(Path.GetFileName).OfType<string>().Where(n => n is not "balls.json" and not "playlists.json" and not "sounds.json").Order(StringComparer.Ordinal),
+    ];
 
     private readonly TestHost test;
 
