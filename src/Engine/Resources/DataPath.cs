@@ -4,7 +4,7 @@ namespace Quorvale.Engine.Resources;
 /// Resolves a file name against the read-only data folder. Names come from data and preferences
 /// (a language name, a level name), so a name that climbs out of the folder is refused rather than read.
 /// </summary>
-public static class DataPath
+internal static class DataPath
 {
     /// <summary>
     /// The full path of <paramref name="name"/> (relative to <paramref name="root"/>, or absolute but inside it),
