@@ -129,6 +129,15 @@ public sealed class MainMenuTests
         Assert.Equal(0, f.Host.Preferences.GetInt(PrefKeys.EmailSaved));
         Assert.Equal("E-mail news: off", label.Text);
         Assert.Contains(f.Test.Lines, l => l.Text == "Local user's email has been deleted");
+        f.Step(1);
+        Assert.Equal("info", f.Hub.pm.ShownKind);
+
+        // With no consent stored the same button asks for it.
+        f.Hub.pm.ClosePopup(f.Hub.pm.Shown);
+        f.Step(30);
+        f.Get<Button>(C.EmailButtonPath).Click();
+        f.Step(1);
+        Assert.Equal("email", f.Hub.pm.ShownKind);
     }
 
     [Fact]
