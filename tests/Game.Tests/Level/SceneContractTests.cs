@@ -15,19 +15,38 @@ public sealed class SceneContractTests
     /// <summary>The fixture's level, built by the real level builder.</summary>
     private const string Level = "TestLevel";
 
-    /// <summary>The contracts and the scene whose build provides each, loaded with the editor on or off.</summary>
-    private static readonly Dictionary<Type, (string Scene, bool Editor)> BuiltBy = new()
+    /// <summary>The contracts and the scene whose build provides each.</summary>
+    private static readonly Dictionary<Type, string> BuiltBy = new()
     {
-        [typeof(LevelSceneContract)] = (Level, false),
-        [typeof(HubContract)] = (Level, false),
-        [typeof(DemoSceneContract)] = (DemoScene.Name, false),
-        [typeof(EditorContract)] = (Level, true),
+        [typeof(LevelSceneContract)] = Level,
+        [typeof(HubContract)] = Level,
+        [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
+        [typeof(LaunchSceneContract)] = SceneNames.Launch,
+        [typeof(StartSceneContract)] = SceneNames.StartScene,
+        [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
+        [typeof(PopupContract)] = Level,
+        [typeof(EditorContract)] = Level,
+    };
+
+    /// <summary>Contracts built into a level opened with the editor on (<c>--editor</c>).</summary>
+    private static readonly HashSet<Type> WithTheEditor = [typeof(EditorContract)];
+
+    /// <summary>What a contract's paths need beyond the built scene: popups exist once asked for.</summary>
+    private static readonly Dictionary<Type, Action<GameManager>> Prepare = new()
+    {
+        [typeof(PopupContract)] = hub =>
+        {
+            foreach (var kind in PopupContract.Kinds)
+            {
+                hub.pm.Popup(kind, "1200");
+            }
+        },
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
@@ -47,14 +66,17 @@ public sealed class SceneContractTests
     {
         var type = ContractTypes().Single(t => t.Name == contract);
         using var f = new LevelFixture();
-        var (scene, editor) = BuiltBy[type];
-        if (editor)
+        if (WithTheEditor.Contains(type))
         {
             EditorMode.Attach(f.Host, null);
         }
 
-        f.Host.Scenes.LoadNow(scene);
+        f.Host.Scenes.LoadNow(BuiltBy[type]);
         f.Step(1);
+        if (Prepare.TryGetValue(type, out var prepare))
+        {
+            prepare(f.Hub);
+        }
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
         Assert.Empty(missing);
