@@ -165,13 +165,16 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The first record of <paramref name="obj"/>, or an empty record when it is not placed.</summary>
     public CubeInfo FindCubeInfo(SceneObject? obj) => Pool.Find(obj);
 
-    /// <summary>Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it cannot.</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it
+    /// cannot. With <paramref name="keepBackup"/> the file it replaces is kept as <see cref="BackupPath"/>.
+    /// </summary>
+    public bool Save(bool keepBackup = false)
     {
         var path = SavePath;
         try
         {
-            LevelFile.Save(path, LevelFile.Write(cubes));
+            LevelFile.Save(path, LevelFile.Write(cubes), keepBackup ? BackupPath : null);
             Host.Log.Info("Level saved: " + Path.GetFullPath(path));
             return true;
         }
@@ -184,6 +187,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
     /// <summary>The file <see cref="Save"/> writes.</summary>
     public string SavePath => Path.Combine(saveFolder, levelName + ".bytes");
+
+    /// <summary>Where a save that keeps a backup puts the file it replaces.</summary>
+    public string BackupPath => SavePath + ".bak";
 
     // ---- scoring and the clock ----
 
