@@ -8,4 +8,7 @@ public sealed class MainMenuManager : Component
 {
     /// <summary>The e-mail setting's label; its text is the part of "email" that matches the stored consent.</summary>
     public TextLabel? emailSettingText;
+
+    /// <summary>The game-services button's label; its text is the part of "googleLogin" that matches the sign-in.</summary>
+    public TextLabel? googleLoginText;
 }
