@@ -18,6 +18,8 @@ internal sealed class PopupFixture : IDisposable
             Level.Host.Scenes.LoadNow(SceneNames.MainMenu);
             Level.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
             HubBuilder.Build(Level.Host);
+            // The language file is read on a worker: its texts are there before the first frame, as in a level.
+            SpinWait.SpinUntil(() => GameManager.gm is not { locm.Fetching: true }, TimeSpan.FromSeconds(5));
             Level.Step(1);
             Hub.LoadMainMenuItems();
         }
