@@ -129,22 +129,25 @@ public sealed class ScriptRunner
 
     private void Click(ScriptAction a)
     {
-        if (!Arity(a, 1))
+        if (a.Args.Count == 0)
         {
+            Fail(a, "'click' takes a path");
             return;
         }
 
-        var obj = host.FindByPath(a.Args[0]);
+        // The path is the rest of the line: object names may hold spaces ("Row (1)").
+        var path = string.Join(' ', a.Args);
+        var obj = host.FindByPath(path);
         if (obj is null)
         {
-            Fail(a, "no object at path '" + a.Args[0] + "'");
+            Fail(a, "no object at path '" + path + "'");
             return;
         }
 
         var centre = host.Ui.ScreenCenter(obj);
         if (centre is null)
         {
-            Fail(a, "'" + a.Args[0] + "' is not a widget on a canvas");
+            Fail(a, "'" + path + "' is not a widget on a canvas");
             return;
         }
 

@@ -43,6 +43,7 @@ public static class HubBuilder
         PopupTemplates.BuildCanvas(host, hub);
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
+        hub.AddComponent(new DisplaySettings { frameCounter = FrameCounterBuilder.Build(host, hub) });
 
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager

@@ -20,7 +20,7 @@ public static class SceneCatalog
         host.Scenes.Register(new SceneDefinition(SceneNames.Launch, LaunchSceneBuilder.Build));
         host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, StartSceneBuilder.Build));
         host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, LoadingSceneBuilder.Build));
-        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, MainMenuBuilder.Build));
         foreach (var level in data.Levels)
         {
             // A name given twice is reported at boot; its first entry is the level.

@@ -103,10 +103,7 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.MainMenu);
-        f.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
-        HubBuilder.Build(f.Host);
         f.Step(1);
-        f.Hub.LoadMainMenuItems();
 
         PressBack(f);
         Assert.Equal([("exit", string.Empty)], f.Hub.pm.Live());

@@ -20,6 +20,7 @@ public sealed class SceneContractTests
         [typeof(LevelSceneContract)] = Level,
         [typeof(HubContract)] = Level,
         [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
         [typeof(LaunchSceneContract)] = SceneNames.Launch,
         [typeof(StartSceneContract)] = SceneNames.StartScene,
         [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
@@ -41,7 +42,6 @@ public sealed class SceneContractTests
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));

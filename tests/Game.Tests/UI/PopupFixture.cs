@@ -57,6 +57,13 @@ internal sealed class PopupFixture : IDisposable
         Settle();
     }
 
+    /// <summary>Lets a language file asked for be read (on a worker) and applied.</summary>
+    public void WaitForLanguage()
+    {
+        SpinWait.SpinUntil(() => !Hub.locm.Fetching, TimeSpan.FromSeconds(5));
+        Settle();
+    }
+
     public void Press(Key key)
     {
         Level.Test.Input.Press(key);

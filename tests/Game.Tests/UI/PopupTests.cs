@@ -229,6 +229,7 @@ public sealed class PopupTests
         Assert.Equal([C.Title, GameManager.DefaultLanguage], Children(f, C.PathOf(C.LanguagePopup) + "/" + C.Panel));
 
         f.Click(C.LanguageEnglishPath);
+        f.WaitForLanguage();
 
         Assert.Equal("TestLevel", f.Level.Host.Scenes.ActiveScene.Name);
         Assert.Equal(GameManager.DefaultLanguage, f.Level.Host.Preferences.GetString(PrefKeys.Language));
