@@ -26,6 +26,8 @@ public static class CommandLine
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
           --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
           --player-name NAME    the name to register on the online service (default Player)
+          --seed N              repeatable runs: seed the game's and the bot's random draws and step
+                                physics on one thread, so a headless run gives the same summary each time
           --version             print the version
           -h, --help            print this help
         """;
@@ -81,6 +83,7 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
                 case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
                 case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
+                case "--seed": o.Seed = WholeNumber(a, Value()); break;
                 default:
                     throw new UsageException("unknown option: " + args[i] + " (see --help)");
             }
@@ -104,6 +107,16 @@ public static class CommandLine
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v <= 0)
         {
             throw new UsageException(flag + " needs a positive whole number, not '" + text + "'");
+        }
+
+        return v;
+    }
+
+    private static int WholeNumber(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        {
+            throw new UsageException(flag + " needs a whole number, not '" + text + "'");
         }
 
         return v;

@@ -31,6 +31,14 @@ public static class GameBoot
             DataDirectory = options.Data,
             Providers = OnlineServices.Around(options, providers),
         });
+        if (options.Seed is int seed)
+        {
+            // The regular solver takes contacts in whatever order the threads reach them.
+            Core.GameRandom.Seed(host, seed);
+            host.Physics.Repeatable = true;
+            host.Physics.Multithreaded = false;
+        }
+
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);
 

@@ -37,6 +37,9 @@ public sealed class LaunchOptions
     /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
     public Uri? Leaderboard { get; set; }
 
+    /// <summary>Seed of every random draw of the game and the bot, with single-threaded physics; null draws as usual.</summary>
+    public int? Seed { get; set; }
+
     /// <summary>The name a player is registered under on the online service the first time.</summary>
     public string PlayerName { get; set; } = "Player";
 }

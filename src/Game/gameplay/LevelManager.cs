@@ -72,8 +72,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The timer as last shown.</summary>
     public string TimerString => clock.Text;
 
-    /// <summary>Source of the finish title and rating draws; tests pin it.</summary>
-    internal Random Rng { get; set; } = Random.Shared;
+    private Random? rng;
+
+    /// <summary>Source of the finish title and rating draws: the host's, unless a test pins it.</summary>
+    internal Random Rng
+    {
+        get => rng ??= GameRandom.Of(Host);
+        set => rng = value;
+    }
 
     private static GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("No hub is running");
 
