@@ -6,9 +6,15 @@ namespace Quorvale.Game.Cli;
 /// <summary>Opens the game window through the desktop backend.</summary>
 public static class WindowedRunner
 {
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.DisplayAvailable())
+        {
+            throw new NoDisplayException();
+        }
+
         using var host = GameBoot.Boot(options, script, DesktopProviders.Create);
         var desktop = new DesktopOptions
         {

@@ -243,8 +243,9 @@ public sealed class GameManager : Component, IFrameUpdate
             {
                 level.Resume();
             }
-            else
+            else if (!level.gameOver)
             {
+                // A finished level shows its finish screen; a pause panel over it would only hide it.
                 level.Pause();
             }
 
