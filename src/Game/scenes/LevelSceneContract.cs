@@ -16,6 +16,9 @@ public static class LevelSceneContract
     public const string MainCamera = "Main Camera";
     public const string Sun = "Directional Light";
 
+    /// <summary>The plain ground from the walls to the horizon.</summary>
+    public const string Horizon = "Horizon";
+
     /// <summary>Ball sounds on touching anything whose name contains this, and the ground by its tag.</summary>
     public const string WallWord = "Wall";
     public const string WallNorth = "WallNorth";
@@ -81,7 +84,7 @@ public static class LevelSceneContract
     /// <summary>Every path a built level provides, from the scene's roots.</summary>
     public static IReadOnlyList<string> Paths { get; } =
     [
-        LevelManager, DefaultCubes, LevelBase, Player, MainCamera, Sun, WallNorth, WallSouth, WallWest, WallEast,
+        LevelManager, DefaultCubes, LevelBase, Horizon, Player, MainCamera, Sun, WallNorth, WallSouth, WallWest, WallEast,
         Player + "/" + KinematicField, Player + "/" + GravitationalField,
         FromRoot(GameplayUI), FromRoot(PauseUI), FromRoot(FinishUI),
         FromRoot(ScorePath), FromRoot(HighScorePath), FromRoot(TimerPath), FromRoot(PauseButtonPath),
