@@ -243,9 +243,8 @@ public sealed class GameManager : Component, IFrameUpdate
             {
                 level.Resume();
             }
-            else if (!level.gameOver)
+            else
             {
-                // A finished level shows its finish screen; a pause panel over it would only hide it.
                 level.Pause();
             }
 

@@ -66,6 +66,7 @@ public static class LevelSceneBuilder
         var lm = root.AddComponent<LevelManager>();
         lm.cube = CubeTemplate.Default;
         lm.ui = ui;
+        lm.feedback = LevelFeedbackBuilder.Build(host, root, lm, ui);
         return lm;
     }
 
