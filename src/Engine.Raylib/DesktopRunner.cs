@@ -37,14 +37,13 @@ public static class DesktopRunner
             return 1;
         }
 
+        FitToDisplay(host, options);
         SetWindowIcon(host, options.WindowIconPath);
 
         // Escape is the phone's Back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
+        host.Window.FullScreen |= options.Fullscreen;
+        bool fullScreen = false;
 
         var platform = new DesktopPlatformServices(host);
         var previousPlatform = host.Platform;
@@ -110,6 +109,12 @@ public static class DesktopRunner
                 if ((Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt)))
                     || Rl.IsKeyPressed(KeyboardKey.F11))
                 {
+                    host.Window.FullScreen = !host.Window.FullScreen;
+                }
+
+                if (fullScreen != host.Window.FullScreen)
+                {
+                    fullScreen = host.Window.FullScreen;
                     Rl.ToggleBorderlessWindowed();
                 }
 
@@ -143,12 +148,7 @@ public static class DesktopRunner
             host.Drawer = previousDrawer;
             host.Platform = previousPlatform;
             renderer.Dispose();
-            host.Audio.UseBackend(new NullAudioBackend());
-            if (Rl.IsAudioDeviceReady())
-            {
-                Rl.CloseAudioDevice();
-            }
-
+            AudioShutdown.Close(host);
             Rl.CloseWindow();
         }
     }
@@ -172,6 +172,23 @@ public static class DesktopRunner
         }
 
         host.Log.Warning("No audio device could be opened; the game runs silent");
+    }
+
+    /// <summary>A window asked for larger than the display it opened on is shrunk to fit, with one warning.</summary>
+    private static void FitToDisplay(GameHost host, DesktopOptions options)
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        int width = Rl.GetMonitorWidth(monitor);
+        int height = Rl.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (options.Width <= width && options.Height <= height))
+        {
+            return;
+        }
+
+        int w = Math.Min(options.Width, width);
+        int h = Math.Min(options.Height, height);
+        Rl.SetWindowSize(w, h);
+        host.Log.Warning("Window size " + options.Width + "x" + options.Height + " does not fit the display (" + width + "x" + height + "); opened at " + w + "x" + h);
     }
 
     private static void SetWindowIcon(GameHost host, string? path)

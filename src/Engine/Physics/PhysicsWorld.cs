@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool disposed;
     private bool warmUpFailureLogged;
     private bool repeatable;
+    private bool longStepLogged;
 
     internal PhysicsWorld(GameHost host)
     {

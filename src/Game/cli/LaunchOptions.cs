@@ -40,6 +40,12 @@ public sealed class LaunchOptions
     /// <summary>Seed of every random draw of the game and the bot, with single-threaded physics; null draws as usual.</summary>
     public int? Seed { get; set; }
 
+    /// <summary>Level to open in the level editor (<c>--editor LEVEL</c>); null plays normally.</summary>
+    public string? Editor { get; set; }
+
+    /// <summary>Level to check by playing it headless with the bot (<c>--validate LEVEL</c>).</summary>
+    public string? Validate { get; set; }
+
     /// <summary>The name a player is registered under on the online service the first time.</summary>
     public string PlayerName { get; set; } = "Player";
 }

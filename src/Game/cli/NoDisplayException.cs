@@ -4,7 +4,7 @@ namespace Quorvale.Game.Cli;
 public sealed class NoDisplayException : Exception
 {
     public const string Text = "no display found: set DISPLAY, or run with --headless";
-    public const int ExitCode = 3;
+    public const int ExitCode = 4;
 
     public NoDisplayException()
         : base(Text)

@@ -24,6 +24,12 @@ public static class PrefKeys
 
     public const string SoundMuted = "SoundMuted";
 
+    /// <summary>Music volume in whole percent, 0-100; absent means 100.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Effects volume in whole percent, 0-100; absent means 100.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
     /// <summary>Name of the ball last selected.</summary>
     public const string SelectedBall = "SelectedBall";
 
@@ -38,6 +44,15 @@ public static class PrefKeys
 
     /// <summary>The player has consented to the e-mail list.</summary>
     public const string EmailSaved = "EmailSaved";
+
+    /// <summary>Desktop: 1 = borderless full screen.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>Desktop: the interface size in whole percent; absent means 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>Desktop: 1 = the frame counter shows in a corner.</summary>
+    public const string ShowFrameCounter = "ShowFrameCounter";
 
     /// <summary>Suffix of a level's best-score key.</summary>
     public const string HighScoreSuffix = "HighScore";

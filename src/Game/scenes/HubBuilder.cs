@@ -1,3 +1,4 @@
+using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
 using Quorvale.Game.Data;
@@ -18,15 +19,31 @@ public static class HubBuilder
         var data = GameData.Of(host);
         var hub = host.CreateObject(HubContract.HubName);
         hub.Tag = HubContract.HubTag;
-        hub.AddComponent<LocalizationManager>();
+        var locm = hub.AddComponent<LocalizationManager>();
+        locm.fonts = [.. data.Fonts.Select(LocalizationFont.FromData)];
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();
         levels.levelsList = data.ToLevelsList();
-        hub.AddComponent<MusicManager>();
-        hub.AddComponent<SoundManager>();
+        var audio = ShippedAudio.Of(host);
+        hub.AddComponent(new MusicManager
+        {
+            musicAudioSource = hub.AddComponent<AudioSource>(),
+            allSongsArrays = audio.Playlists,
+            musicIconEnabled = GameIcons.Get(host, IconKind.MusicOn),
+            musicIconDisabled = GameIcons.Get(host, IconKind.MusicOff),
+        });
+        hub.AddComponent(new SoundManager
+        {
+            soundAudioSource = hub.AddComponent<AudioSource>(),
+            allSfx = audio.Effects,
+            soundIconEnabled = GameIcons.Get(host, IconKind.SoundOn),
+            soundIconDisabled = GameIcons.Get(host, IconKind.SoundOff),
+        });
         hub.AddComponent<AdsManager>();
+        PopupTemplates.BuildCanvas(host, hub);
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
+        hub.AddComponent(new DisplaySettings { frameCounter = FrameCounterBuilder.Build(host, hub) });
 
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager

@@ -3,6 +3,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
+using Quorvale.Game.Services;
 using Quorvale.Game.UI;
 using C = Quorvale.Game.Scenes.LevelSceneContract;
 using K = Quorvale.Game.Services.LocalizationKeys;
@@ -111,7 +112,7 @@ public static class LevelFeedbackBuilder
     {
         var row = UiKit.Box(host, parent, name, UiKit.Centre, new Vector2(0f, y), new Vector2(680f, 46f));
         var caption = UiKit.Fill(host, row, C.RowCaption);
-        FeedbackText.Caption(UiKit.Write(caption, english, 34f, colour, TextAlignment.Left), key, english);
+        LocalizedText.On(UiKit.Write(caption, english, 34f, colour, TextAlignment.Left), key);
         var value = UiKit.Fill(host, row, C.RowValue);
         return (row, UiKit.Write(value, "0", 40f, colour, TextAlignment.Right));
     }

@@ -1,4 +1,3 @@
-using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Services;
 
@@ -18,13 +17,5 @@ public static class FeedbackText
 
         var value = locm.GetLocalizedValue(key);
         return value.Length == 0 || value == LocalizationManager.Missing ? english : value;
-    }
-
-    /// <summary>Gives a caption its text by key.</summary>
-    public static TextLabel Caption(TextLabel label, string key, string english)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        label.Text = Get(key, english);
-        return label;
     }
 }

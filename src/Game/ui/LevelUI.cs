@@ -1,11 +1,12 @@
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
+using Quorvale.Game.Services;
 
 namespace Quorvale.Game.UI;
 
 /// <summary>
 /// The actions of a level's buttons. Each hands over to the part that owns the behaviour; restarting and
-/// leaving reset the clock and the pause first, as every scene change out of a level must.
+/// leaving pass through the loading scene, which resets the clock and the pause.
 /// </summary>
 public sealed class LevelUI : Component
 {
@@ -43,14 +44,31 @@ public sealed class LevelUI : Component
 
     public void MainMenu() => Leave(SceneNames.MainMenu);
 
-    private void Leave(string scene)
+    /// <summary>The pause menu's music toggle: the click, then the mute flips.</summary>
+    public void ToggleMusic()
     {
-        Host.Clock.TimeScale = 1f;
         if (GameManager.gm is { } hub)
         {
-            hub.paused = false;
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.music.ToggleMute();
         }
-
-        Host.Scenes.LoadScene(scene);
     }
+
+    /// <summary>The pause menu's music slider.</summary>
+    public void SetMusicVolume(float volume) => GameManager.gm?.music.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's effects slider.</summary>
+    public void SetEffectsVolume(float volume) => GameManager.gm?.sound.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's sound toggle: the click, then the mute flips.</summary>
+    public void ToggleSound()
+    {
+        if (GameManager.gm is { } hub)
+        {
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.sound.ToggleMute();
+        }
+    }
+
+    private void Leave(string scene) => SceneLoadingManager.LoadScene(Host, scene);
 }

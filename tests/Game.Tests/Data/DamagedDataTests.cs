@@ -27,6 +27,10 @@ public sealed class DamagedDataTests
         { Levels, Level("\"levelTime\": null"), "entry 0 (CityLevel): levelTime is null; the default is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
         { Levels, Level("\"levelTime\": 0"), "levelTime 0 is outside (0, 3600]; 60 is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
         { Levels, Level("\"levelTime\": 1e30"), "levelTime 1E+30 is outside (0, 3600]", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
+        { Levels, Level("\"levelTime\": -5"), "levelTime -5 is outside (0, 3600]; 60 is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
+        { Levels, Level("\"groundSize\": [-64]"), "groundSize [-64] is not one or two sides in [1, 1000]", d => Assert.Equal(64f, d.Levels[0].Width) },
+        { Levels, Level("\"groundSize\": [1e30, 64]"), "groundSize [1E+30, 64] is not one or two sides in [1, 1000]", d => Assert.Equal(64f, d.Levels[0].Width) },
+        { Levels, Level("\"groundSize\": null"), "groundSize is null; the default is taken", d => Assert.Equal(64f, d.Levels[0].Depth) },
         { Levels, Level("\"levelTime\": \"soon\""), "levelTime has the wrong type; the default is taken", d => Assert.Equal(60f, d.Levels[0].LevelTime) },
         { Levels, Level("\"levelTime\": 5, \"levelTime\": 6"), "levels.json entry 0: names a field twice; skipped", d => Assert.Empty(d.Levels) },
         { Levels, Level("\"groundSize\": [0, 5000]"), "groundSize [0, 5000] is not one or two sides in [1, 1000]", d => Assert.Equal(64f, d.Levels[0].Depth) },
@@ -37,9 +41,14 @@ public sealed class DamagedDataTests
         { Levels, "{ \"levels\": [ { \"levelName\": \"MainMenu\" } ] }", "is not a level scene name", d => Assert.Empty(d.Levels) },
         { Levels, "{ \"levels\": [ { \"levelName\": \"CityLevel\" }, { \"levelName\": \"CityLevel\", \"levelTime\": 5 } ] }", "levels.json CityLevel: is named twice; the first one is used", d => Assert.Equal(60f, d.FindLevel("CityLevel")!.LevelTime) },
         { Materials, null, "materials.json: missing", d => Assert.Equal("orange", Assert.Single(d.Materials).Name) },
+        { Materials, "{ \"materials\": [ null, { \"name\": \"red\" } ] }", "materials.json entry 0: is null; skipped", d => Assert.Equal("red", Assert.Single(d.Materials).Name) },
+        { Materials, "{ \"materials\": [ { \"name\": \"red\", \"color\": null } ] }", "materials.json entry 0 (red): color is null; the default is taken", d => Assert.Equal([255, 255, 255, 255], d.Materials[0].Color) },
         { Materials, "{ \"materials\": [ { \"name\": \"\" }, { \"name\": \"red\" } ] }", "materials.json entry 0: has no name; skipped", d => Assert.Equal("red", Assert.Single(d.Materials).Name) },
         { Materials, "{ \"materials\": [ { \"name\": \"red\", \"color\": [1, 2] } ] }", "materials.json entry 0 (red): color [1, 2] is not 3 or 4 channels", d => Assert.Equal([255, 255, 255, 255], d.Materials[0].Color) },
         { Balls, null, "balls.json: missing", d => Assert.Equal("Football", Assert.Single(d.Balls).BallName) },
+        { Balls, "{ \"balls\": [ null ] }", "balls.json entry 0: is null; skipped", d => Assert.Equal("Football", Assert.Single(d.Balls).BallName) },
+        { Balls, Ball("\"ballSize\": -1"), "balls.json entry 0 (Big): ballSize -1 is outside [0.1, 10]; 1 is taken", d => Assert.Equal(1f, d.Balls[0].BallSize) },
+        { Balls, Ball("\"ballSize\": null"), "balls.json entry 0 (Big): ballSize is null; the default is taken", d => Assert.Equal(1f, d.Balls[0].BallSize) },
         { Balls, "{ \"balls\": [ \"Football\" ] }", "balls.json entry 0: is not an object; skipped", d => Assert.Equal("Football", Assert.Single(d.Balls).Model) },
         { Balls, "{ \"balls\": [ { \"ballName\": null, \"model\": \"Football\" } ] }", "balls.json entry 0: ballName is null", d => Assert.Equal("Football", Assert.Single(d.Balls).BallName) },
         { Balls, Ball("\"ballSize\": 0"), "balls.json entry 0 (Big): ballSize 0 is outside [0.1, 10]; 1 is taken", d => Assert.Equal(1f, d.Balls[0].BallSize) },
@@ -88,7 +97,8 @@ public sealed class DamagedDataTests
         taken(data);
         Assert.Single(test.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(report, StringComparison.Ordinal));
 
-        host.Scenes.LoadNow(SceneCatalog.DefaultStartScene(data));
+        // The first level is where damaged level and ball data would show.
+        host.Scenes.LoadNow(data.Levels.Count > 0 ? data.Levels[0].LevelName : SceneCatalog.DefaultStartScene);
         test.Step(30);
 
         Core.GameManager.ResetStatics();

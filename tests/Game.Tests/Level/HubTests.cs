@@ -45,7 +45,7 @@ public sealed class HubTests
         Assert.Same(lm, f.Hub.lm);
         Assert.NotNull(f.Hub.pc);
         Assert.NotNull(f.Hub.grid);
-        Assert.Equal("Gameplay", f.Hub.music.currentArray);
+        Assert.Equal("Gameplay", f.Hub.music.currentArrayName);
         Assert.Same(f.Host.FindByPath(LevelSceneContract.MusicIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.music.musicIcon);
         Assert.Same(f.Host.FindByPath(LevelSceneContract.SoundIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.sound.soundIcon);
         Assert.NotNull(f.Hub.sound.soundIcon);
@@ -120,13 +120,10 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.MainMenu);
-        f.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
-        HubBuilder.Build(f.Host);
         f.Step(1);
-        f.Hub.LoadMainMenuItems();
 
         PressBack(f);
-        Assert.Equal([("exit", string.Empty)], f.Hub.pm.requests);
+        Assert.Equal([("exit", string.Empty)], f.Hub.pm.Live());
         Assert.Equal(1, f.Hub.backButtonPressed);
         Assert.False(f.Host.QuitRequested);
 
@@ -139,13 +136,13 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.StartScene);
-        HubBuilder.Build(f.Host);
         f.Step(1);
 
         PressBack(f);
 
         Assert.False(f.Hub.paused);
-        Assert.Empty(f.Hub.pm.requests);
+        // The first-run language question is all there is; the key adds nothing to it.
+        Assert.Equal([("language", string.Empty)], f.Hub.pm.Live());
         Assert.False(f.Host.QuitRequested);
     }
 

@@ -42,7 +42,7 @@ public sealed class LevelScreenTests
 
         Assert.True(lm.finishUI!.Object.ActiveSelf);
         Assert.True(lm.finishAnimator!.GetFlag("finish"));
-        Assert.Equal("missing", lm.finishTitle!.Text);
+        Assert.Contains(lm.finishTitle!.Text, f.Hub.locm.GetLocalizedValue("priseWords").Split('|'));
         Assert.Equal("300", lm.finishScore!.Text);
         Assert.Equal("300", lm.finishHighScore!.Text);
         Assert.Equal("00:00", lm.timerText!.Text);
@@ -88,7 +88,8 @@ public sealed class LevelScreenTests
         lm.Pause();
 
         f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
-        f.Step(2);
+        // Out to the loading scene, which loads the level in the background and lets it in.
+        f.Step(4);
 
         Assert.NotSame(lm, f.Level);
         Assert.Equal("TestLevel", f.Level.levelName);
