@@ -3,7 +3,7 @@ using Quorvale.Engine.Core;
 namespace Quorvale.Game.Core;
 
 /// <summary>
-/// The one source of the game's random draws (finish titles, rating draws, cube shrink speeds, shakes, hit
+/// The one source of the game's random draws (finish titles, rating draws, songs, cube shrink speeds, shakes, hit
 /// effects). A host without one draws from the shared generator; a seeded run sets its own, so the same seed
 /// draws the same numbers in the same order.
 /// </summary>
