@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
             "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
-            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B",
+            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B", "--seed", "-7",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         Assert.Equal("x.png", CommandLine.Parse(["--frames", "3", "--screenshot", "x.png"]).Screenshot);
         Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Leaderboard);
         Assert.Equal("Ann B", o.PlayerName);
+        Assert.Equal(-7, o.Seed);
+        Assert.Null(CommandLine.Parse([]).Seed);
     }
 
     [Theory]
@@ -62,6 +64,7 @@ public sealed class CommandLineTests
     [InlineData("--editor", "CityLevel", "--validate", "CityLevel")]
     [InlineData("--validate")]
     [InlineData("--validate=")]
+    [InlineData("--seed", "1.5")]
     public void RejectsBadInputWithAUsageError(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
