@@ -11,5 +11,6 @@ public static class GameSummaryFields
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writer);
         LevelSummaryFields.Write(host, writer);
+        ServiceSummaryFields.Write(host, writer);
     }
 }

@@ -9,7 +9,7 @@ public static class WindowedRunner
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var host = GameBoot.Boot(options, script, DesktopProviders.Create);
+        using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
         var desktop = new DesktopOptions
         {
             Width = options.Width,

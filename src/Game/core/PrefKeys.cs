@@ -39,6 +39,9 @@ public static class PrefKeys
     /// <summary>The player has consented to the e-mail list.</summary>
     public const string EmailSaved = "EmailSaved";
 
+    /// <summary>1 = no advertisements after a game (the player's setting).</summary>
+    public const string AdsRemoved = "adsRemoved";
+
     /// <summary>Suffix of a level's best-score key.</summary>
     public const string HighScoreSuffix = "HighScore";
 

@@ -1,8 +1,14 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.UI;
 
 namespace Quorvale.Game.UI;
 
 /// <summary>The main menu's controller on "_MainMenuManager". (The menu itself is built later.)</summary>
 public sealed class MainMenuManager : Component
 {
+    /// <summary>The game-services button's label: signed in or signed out.</summary>
+    public TextLabel? googleLoginText;
+
+    /// <summary>The leaderboard button's icon: opaque while signed in, dimmed otherwise.</summary>
+    public Image? leaderboardIcon;
 }
