@@ -24,6 +24,9 @@ internal sealed class LevelSuite : IBenchSuite
     private const int BigLevelSide = 100;
     private const int BigLevelLayers = 2;
 
+    /// <summary>Points a cube of the shipped template earns when the ball touches it: a hit per this many points.</summary>
+    private const int CubeHitPoints = 100;
+
     public string Name => "level";
 
     public string Description => "level load of CityLevel and a 20,000-cube level; autoplay frame cost and bytes per frame";
@@ -88,17 +91,14 @@ internal sealed class LevelSuite : IBenchSuite
         marks[0] = Mark();
         LevelFile.Parse(text, scene, host.Log, entries);
         marks[1] = Mark();
-        bool bulk = lm.BeginBulkCreation(entries.Count);
-        lm.PoolGrow(entries.Count);
-        marks[2] = Mark();
-        for (int i = 0; i < entries.Count; i++)
+        using (NoCollectionRegion.ForCubes(entries.Count, host.Log, scene))
         {
-            lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, LevelManager.PlacedCubeName);
-        }
-
-        if (bulk)
-        {
-            lm.EndBulkCreation();
+            lm.PoolGrow(entries.Count);
+            marks[2] = Mark();
+            for (int i = 0; i < entries.Count; i++)
+            {
+                lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, Cube.RestingName);
+            }
         }
 
         marks[3] = Mark();
@@ -190,9 +190,11 @@ internal sealed class LevelSuite : IBenchSuite
             long allocated = 0;
             int counted = 0;
             int allocatingFrames = 0;
+            int hits = 0;
             for (int i = 0; i < playFrames + warmUp && !lm.gameOver; i++)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                int scoreBefore = lm.score;
                 long t = Stopwatch.GetTimestamp();
                 host.Frame(FrameTime);
                 double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -207,6 +209,7 @@ internal sealed class LevelSuite : IBenchSuite
                     allocated += frameBytes;
                     counted++;
                     allocatingFrames += frameBytes > 0 ? 1 : 0;
+                    hits += (lm.score - scoreBefore) / CubeHitPoints;
                 }
             }
 
@@ -216,6 +219,8 @@ internal sealed class LevelSuite : IBenchSuite
             result["playBytesPerFrame"] = counted > 0 ? Stats.Round((double)allocated / counted, 1) : 0;
             result["playAllocatingFrames"] = allocatingFrames;
             result["playCountedFrames"] = counted;
+            result["playHits"] = hits;
+            result["playBytesPerHit"] = hits > 0 ? Stats.Round((double)allocated / hits, 1) : 0;
             result["score"] = lm.score;
             result["cubesLeft"] = lm.cubes.Count;
             log.WriteLine("level: autoplay frame median " + result["playFrameMedianMs"] + " ms, p99 " + result["playFrameP99Ms"]

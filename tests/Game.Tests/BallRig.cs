@@ -33,7 +33,7 @@ internal sealed class BallRig : IDisposable
         Player = PlayerBuilder.Build(host, null, Vector3.Zero);
         Pc = Player.GetComponent<PlayerController>()!;
         Rb = Player.GetComponent<RigidBody>()!;
-        var cam = host.CreateObject(LevelSceneBuilder.CameraName);
+        var cam = host.CreateObject(LevelSceneContract.MainCamera);
         cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;

@@ -17,7 +17,7 @@ public abstract class Component
     private int afterFrameSlot = -1;
     private int physicsStepSlot = -1;
     private bool enabled = true;
-    private List<Routine>? routines;
+    private Routine? firstRoutine;
 
     public SceneObject Object { get; private set; } = null!;
 
@@ -109,95 +109,63 @@ public abstract class Component
     // ---- timed routines ----
 
     /// <summary>
-    /// Starts a timed routine owned by this component. It runs at once up to its first wait and
-    /// stops when this component's object is deactivated or destroyed.
+    /// Starts a timed routine owned by this component. It runs at once up to its first wait and stops when
+    /// this component's object is deactivated or destroyed, or through the handle. The engine pools what it
+    /// keeps per run, so a start costs the iterator and nothing more.
     /// </summary>
-    public Routine StartRoutine(IEnumerator body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(this, body, recycled: false);
-        Launch(routine);
-        return routine;
-    }
-
-    /// <summary>
-    /// Starts a timed routine like <see cref="StartRoutine(IEnumerator)"/> on a recycled routine object, so
-    /// routines started many times a second cost no allocation. The handle follows this run only.
-    /// </summary>
-    public RoutineHandle RunRoutine(IEnumerator body)
+    public RoutineHandle StartRoutine(IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = Host.Routines.Rent(this, body);
         var handle = new RoutineHandle(routine);
-        if (!Launch(routine))
-        {
-            Host.Routines.Return(routine);
-        }
-
-        return handle;
-    }
-
-    /// <summary>
-    /// Runs a routine this component keeps (made with <see cref="Routine(Component)"/>) with a new body; a run
-    /// still going is stopped first. The handle follows this run only.
-    /// </summary>
-    public RoutineHandle StartRoutine(Routine routine, IEnumerator body)
-    {
-        ArgumentNullException.ThrowIfNull(routine);
-        ArgumentNullException.ThrowIfNull(body);
-        if (!ReferenceEquals(routine.Owner, this) || routine.Recycled)
-        {
-            throw new ArgumentException("The routine belongs to another component or to the engine", nameof(routine));
-        }
-
-        routine.Stop();
-        routine.Retire();
-        routine.Reuse(this, body);
-        var handle = new RoutineHandle(routine);
-        Launch(routine);
-        return handle;
-    }
-
-    private bool Launch(Routine routine)
-    {
         if (!Object.ActiveInHierarchy || !IsAlive)
         {
             // Starting on an inactive object does nothing, as the owner could never resume it.
-            routine.MarkStopped();
+            routine.Stop();
+            Host.Routines.Return(routine);
             Host.Log.Warning("Routine not started: " + Object.Name + " is inactive");
-            return false;
+            return handle;
         }
 
-        (routines ??= []).Add(routine);
-        Host.Routines.Start(routine);
-        return true;
-    }
-
-    public void StopRoutine(Routine? routine)
-    {
-        if (routine is null)
+        routine.NextOfOwner = firstRoutine;
+        if (firstRoutine is not null)
         {
-            return;
+            firstRoutine.PrevOfOwner = routine;
         }
 
-        routine.Stop();
+        firstRoutine = routine;
+        Host.Routines.Start(routine);
+        return handle;
     }
+
+    public void StopRoutine(RoutineHandle routine) => routine.Stop();
 
     public void StopAllRoutines()
     {
-        if (routines is null)
+        // Each stop takes its routine off this component's chain.
+        while (firstRoutine is not null)
         {
-            return;
+            firstRoutine.Stop();
         }
-
-        // Backwards: each stop takes its routine out of this list.
-        for (int i = routines.Count - 1; i >= 0; i--)
-        {
-            routines[i].Stop();
-        }
-
-        routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+    internal void ForgetRoutine(Routine routine)
+    {
+        if (routine.PrevOfOwner is { } prev)
+        {
+            prev.NextOfOwner = routine.NextOfOwner;
+        }
+        else if (ReferenceEquals(firstRoutine, routine))
+        {
+            firstRoutine = routine.NextOfOwner;
+        }
+
+        if (routine.NextOfOwner is { } next)
+        {
+            next.PrevOfOwner = routine.PrevOfOwner;
+        }
+
+        routine.PrevOfOwner = null;
+        routine.NextOfOwner = null;
+    }
 }

@@ -4,62 +4,53 @@ using Quorvale.Engine.Core;
 namespace Quorvale.Engine.Routines;
 
 /// <summary>
-/// A running timed routine; the handle stops it. One made with <see cref="Routine(Component)"/> belongs to
-/// its maker, who runs it again and again with <see cref="Component.StartRoutine(Routine, IEnumerator)"/>.
+/// The scheduler's slot for one run of a timed routine. Slots are pooled: a finished run's slot serves a
+/// later start, so the only thing a start allocates is the iterator itself. <see cref="RoutineHandle"/>
+/// remembers which run it was taken for.
 /// </summary>
-public sealed class Routine
+internal sealed class Routine
 {
     // The body, and the iterators it waits on below it only when there are any: most routines never nest.
     private IEnumerator? body;
     private Stack<IEnumerator>? nested;
 
-    internal Routine(Component owner, IEnumerator body, bool recycled)
+    public Component? Owner { get; private set; }
+
+    /// <summary>True once the run has finished or been stopped.</summary>
+    public bool IsDone { get; private set; } = true;
+
+    /// <summary>Counts the runs of this slot: a handle sees the routine as done once its run is over.</summary>
+    public int Generation { get; private set; }
+
+    public RoutineWaitKind WaitKind { get; set; }
+
+    public double ResumeAt { get; set; }
+
+    public Wait.Condition? Condition { get; set; }
+
+    public long LastStepFrame { get; set; } = -1;
+
+    // The owner's routines as a chain through their slots, so tracking them allocates nothing.
+    public Routine? PrevOfOwner { get; set; }
+
+    public Routine? NextOfOwner { get; set; }
+
+    public IEnumerator Top => nested is { Count: > 0 } ? nested.Peek() : body!;
+
+    public int Depth => body is null ? 0 : 1 + (nested?.Count ?? 0);
+
+    /// <summary>Starts a new run in this (free) slot.</summary>
+    public void Begin(Component owner, IEnumerator first)
     {
         Owner = owner;
-        Recycled = recycled;
-        this.body = body;
+        IsDone = false;
+        WaitKind = RoutineWaitKind.NextFrame;
+        ResumeAt = 0;
+        LastStepFrame = -1;
+        body = first;
     }
 
-    /// <summary>A routine kept by its owner for many runs; it is done until first started.</summary>
-    public Routine(Component owner)
-    {
-        ArgumentNullException.ThrowIfNull(owner);
-        Owner = owner;
-        IsDone = true;
-    }
-
-    public Component Owner { get; private set; }
-
-    /// <summary>True once the routine has finished or been stopped.</summary>
-    public bool IsDone { get; private set; }
-
-    /// <summary>
-    /// Counts the runs of a recycled routine: a <see cref="RoutineHandle"/> taken for one run sees the
-    /// routine as done once it has been handed out again.
-    /// </summary>
-    internal int Generation { get; private set; }
-
-    /// <summary>Handed back to the scheduler's free list when done, rather than left to the collector.</summary>
-    internal bool Recycled { get; }
-
-    internal RoutineWaitKind WaitKind { get; set; }
-
-    internal double ResumeAt { get; set; }
-
-    internal Wait.Condition? Condition { get; set; }
-
-    internal Routine? Awaited { get; set; }
-
-    internal long LastStepFrame { get; set; } = -1;
-
-    /// <summary>In the scheduler's running list (a routine started again before it has left the list stays in it once).</summary>
-    internal bool Listed { get; set; }
-
-    internal IEnumerator Top => nested is { Count: > 0 } ? nested.Peek() : body!;
-
-    internal int Depth => body is null ? 0 : 1 + (nested?.Count ?? 0);
-
-    internal void Push(IEnumerator e)
+    public void Push(IEnumerator e)
     {
         if (body is null)
         {
@@ -71,7 +62,7 @@ public sealed class Routine
         }
     }
 
-    internal void Pop()
+    public void Pop()
     {
         if (nested is { Count: > 0 })
         {
@@ -83,6 +74,7 @@ public sealed class Routine
         }
     }
 
+    /// <summary>Ends this run for good; handles taken for it stay done whatever the slot does next.</summary>
     public void Stop()
     {
         if (IsDone)
@@ -90,30 +82,12 @@ public sealed class Routine
             return;
         }
 
-        MarkStopped();
-        Owner.ForgetRoutine(this);
-    }
-
-    internal void MarkStopped()
-    {
         IsDone = true;
+        Generation++;
         body = null;
         nested?.Clear();
         Condition = null;
-        Awaited = null;
-    }
-
-    /// <summary>Ends this run for good; handles taken for it stay done whatever the routine does next.</summary>
-    internal void Retire() => Generation++;
-
-    /// <summary>Starts a new run of a retired routine.</summary>
-    internal void Reuse(Component owner, IEnumerator first)
-    {
-        Owner = owner;
-        IsDone = false;
-        WaitKind = RoutineWaitKind.NextFrame;
-        ResumeAt = 0;
-        LastStepFrame = -1;
-        body = first;
+        Owner?.ForgetRoutine(this);
+        Owner = null;
     }
 }

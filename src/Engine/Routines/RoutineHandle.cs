@@ -1,9 +1,9 @@
 namespace Quorvale.Engine.Routines;
 
 /// <summary>
-/// Handle to one run of a recycled routine. The routine object behind it is reused once the run ends, so
-/// the handle remembers which run it belongs to: after that run it reports done and stopping it does nothing,
-/// whoever runs on the same object later. The default handle is done.
+/// Handle to one run of a timed routine. The slot behind it is reused once the run ends, so the handle
+/// remembers which run it belongs to: after that run it reports done and stopping it does nothing, whatever
+/// runs in the same slot later. The default handle is done.
 /// </summary>
 public readonly struct RoutineHandle : IEquatable<RoutineHandle>
 {
@@ -19,7 +19,7 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     /// <summary>True once this run has finished or been stopped.</summary>
     public bool IsDone => routine is null || routine.Generation != generation || routine.IsDone;
 
-    /// <summary>Stops this run if it is still going; a later run of the same routine object is left alone.</summary>
+    /// <summary>Stops this run if it is still going; a later run in the same slot is left alone.</summary>
     public void Stop()
     {
         if (!IsDone)

@@ -20,36 +20,24 @@ internal sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
-    /// <summary>A recycled routine for a new run: one from the free list, or a new one when none is free.</summary>
+    /// <summary>A free slot for a new run: one a finished run left, or a new one when none is free.</summary>
     public Routine Rent(Component owner, IEnumerator body)
     {
-        if (free.TryPop(out var r))
+        if (!free.TryPop(out var r))
         {
-            r.Reuse(owner, body);
-            return r;
+            r = new Routine();
         }
 
-        return new Routine(owner, body, recycled: true);
+        r.Begin(owner, body);
+        return r;
     }
 
-    /// <summary>Takes back a recycled routine that is done and no longer in the running list.</summary>
-    public void Return(Routine routine)
-    {
-        if (routine.Recycled)
-        {
-            routine.Retire();
-            free.Push(routine);
-        }
-    }
+    /// <summary>Takes back a slot whose run ended before it ever entered the running list.</summary>
+    public void Return(Routine routine) => free.Push(routine);
 
     public void Start(Routine routine)
     {
-        if (!routine.Listed)
-        {
-            routine.Listed = true;
-            routines.Add(routine);
-        }
-
+        routines.Add(routine);
         Step(routine);
     }
 
@@ -86,25 +74,12 @@ internal sealed class RoutineScheduler
         RemoveFinished();
     }
 
-    public void Clear()
-    {
-        foreach (var r in routines)
-        {
-            r.MarkStopped();
-            r.Listed = false;
-            Return(r);
-        }
-
-        routines.Clear();
-    }
-
     private bool IsReady(Routine r) => r.WaitKind switch
     {
         RoutineWaitKind.NextFrame => true,
         RoutineWaitKind.ScaledTime => clock.Time >= r.ResumeAt,
         RoutineWaitKind.RealTime => clock.RealTime >= r.ResumeAt,
         RoutineWaitKind.Condition => r.Condition!.Ready(),
-        RoutineWaitKind.OtherRoutine => r.Awaited!.IsDone,
         _ => false,
     };
 
@@ -114,7 +89,7 @@ internal sealed class RoutineScheduler
         int run = r.Generation;
         while (true)
         {
-            var owner = r.Owner;
+            var owner = r.Owner!;
             if (!owner.IsAlive || !owner.Object.ActiveInHierarchy)
             {
                 r.Stop();
@@ -135,8 +110,8 @@ internal sealed class RoutineScheduler
                 return;
             }
 
-            // Stopped from inside, or even recycled for a new run: this run is over either way.
-            if (r.IsDone || r.Generation != run)
+            // Stopped from inside (its owner switched off, say): this run is over.
+            if (r.Generation != run)
             {
                 return;
             }
@@ -173,10 +148,6 @@ internal sealed class RoutineScheduler
                 case Wait.EndOfFrameWait:
                     r.WaitKind = RoutineWaitKind.EndOfFrame;
                     return;
-                case Routine other:
-                    r.WaitKind = RoutineWaitKind.OtherRoutine;
-                    r.Awaited = other;
-                    return;
                 case IEnumerator nested:
                     r.Push(nested);
                     continue;
@@ -195,9 +166,8 @@ internal sealed class RoutineScheduler
             var r = routines[i];
             if (r.IsDone)
             {
-                r.Listed = false;
-                // Only now, out of the running list, may a recycled routine serve another run.
-                Return(r);
+                // Only now, out of the running list, may the slot serve another run.
+                free.Push(r);
             }
             else
             {

@@ -7,5 +7,4 @@ internal enum RoutineWaitKind
     RealTime,
     Condition,
     EndOfFrame,
-    OtherRoutine,
 }

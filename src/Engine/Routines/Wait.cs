@@ -1,17 +1,21 @@
 namespace Quorvale.Engine.Routines;
 
 /// <summary>
-/// What a timed routine can yield. Yielding null waits one frame; yielding another routine or an
-/// iterator waits for it to finish. A wait holds no state of its own (the routine keeps its resume time), so
-/// one instance can be kept and yielded again and again, by any number of routines at once.
+/// What a timed routine can yield. Yielding null waits one frame; yielding an iterator runs it and waits for
+/// it to finish. A wait holds no state of its own (the routine keeps its resume time), so one instance serves
+/// any number of routines at once: the delays are shared per duration, and a routine that waits the same
+/// time again and again allocates nothing for it.
 /// </summary>
 public abstract class Wait
 {
+    private static readonly DelayCache ScaledDelays = new(static s => new ScaledDelay(s));
+    private static readonly DelayCache RealDelays = new(static s => new RealDelay(s));
+
     /// <summary>Waits this many seconds of scaled time (never ends while the time scale is 0).</summary>
-    public static Wait Seconds(float seconds) => new ScaledDelay(seconds);
+    public static Wait Seconds(float seconds) => ScaledDelays.Get(seconds);
 
     /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new RealDelay(seconds);
+    public static Wait RealSeconds(float seconds) => RealDelays.Get(seconds);
 
     /// <summary>Checks the condition once per frame and resumes when it holds.</summary>
     public static Wait Until(Func<bool> condition) => new Condition(condition, true);

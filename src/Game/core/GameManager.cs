@@ -2,6 +2,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
+using Quorvale.Game.Scenes;
 using Quorvale.Game.Services;
 using Quorvale.Game.UI;
 
@@ -14,16 +15,7 @@ namespace Quorvale.Game.Core;
 /// </summary>
 public sealed class GameManager : Component, IFrameUpdate
 {
-    public const string HubTag = "GameManager";
     public const string DefaultLanguage = "English";
-    public const string LevelManagerName = "_LevelManager";
-    public const string PlayerName = "Player";
-    public const string LevelBaseName = "LevelBase";
-    public const string MainMenuManagerName = "_MainMenuManager";
-    public const string LevelMusicIconPath = "_LevelManager/PauseUI/MusicToggle/MusicIcon";
-    public const string LevelSoundIconPath = "_LevelManager/PauseUI/SoundToggle/SoundIcon";
-    public const string MenuMusicIconPath = "_MainMenuManager/MainMenuUI/Settings/Row (1)/MusicToggle/MusicIcon";
-    public const string MenuSoundIconPath = "_MainMenuManager/MainMenuUI/Settings/Row (1)/SoundToggle/SoundIcon";
 
     /// <summary>The one live hub.</summary>
     public static GameManager? gm;
@@ -85,7 +77,7 @@ public sealed class GameManager : Component, IFrameUpdate
         }
 
         hubScratch.Clear();
-        Host.FindAllWithTag(HubTag, hubScratch);
+        Host.FindAllWithTag(HubContract.HubTag, hubScratch);
         int hubs = hubScratch.Count;
         hubScratch.Clear();
         if (hubs >= 2 && !originalInstance)
@@ -163,18 +155,18 @@ public sealed class GameManager : Component, IFrameUpdate
 
     internal void LoadGameplayItems()
     {
-        lm = Host.FindByPath(LevelManagerName)?.GetComponent<LevelManager>();
-        pc = Host.FindByPath(PlayerName)?.GetComponent<PlayerController>();
-        grid = Host.FindByPath(LevelBaseName)?.GetComponent<GroundGrid>();
-        music.musicIcon = Host.FindByPath(LevelMusicIconPath)?.GetComponent<Image>();
-        sound.soundIcon = Host.FindByPath(LevelSoundIconPath)?.GetComponent<Image>();
+        lm = Host.FindByPath(LevelSceneContract.LevelManager)?.GetComponent<LevelManager>();
+        pc = Host.FindByPath(LevelSceneContract.Player)?.GetComponent<PlayerController>();
+        grid = Host.FindByPath(LevelSceneContract.LevelBase)?.GetComponent<GroundGrid>();
+        music.musicIcon = Host.FindByPath(LevelSceneContract.MusicIconPath)?.GetComponent<Image>();
+        sound.soundIcon = Host.FindByPath(LevelSceneContract.SoundIconPath)?.GetComponent<Image>();
     }
 
     internal void LoadMainMenuItems()
     {
-        mm = Host.FindByPath(MainMenuManagerName)?.GetComponent<MainMenuManager>();
-        music.musicIcon = Host.FindByPath(MenuMusicIconPath)?.GetComponent<Image>();
-        sound.soundIcon = Host.FindByPath(MenuSoundIconPath)?.GetComponent<Image>();
+        mm = Host.FindByPath(MainMenuContract.MainMenuManager)?.GetComponent<MainMenuManager>();
+        music.musicIcon = Host.FindByPath(MainMenuContract.MusicIconPath)?.GetComponent<Image>();
+        sound.soundIcon = Host.FindByPath(MainMenuContract.SoundIconPath)?.GetComponent<Image>();
     }
 
     /// <summary>The look of the first catalogue material named exactly <paramref name="materialName"/>, or null.</summary>

@@ -15,7 +15,7 @@ public sealed class CameraFollow : Component, IAfterFrameUpdate
 
     protected override void OnCreate()
     {
-        player = Host.Find(PlayerBuilder.PlayerName);
+        player = Host.Find(LevelSceneContract.Player);
         offset = player is null ? Vector3.Zero : Transform.Position - player.Transform.Position;
     }
 

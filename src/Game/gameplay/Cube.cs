@@ -24,8 +24,8 @@ public sealed class Cube : Component
     /// <summary>Slowest speed at which a released cube counts as come to rest.</summary>
     public const float RestSpeed = 0.001f;
 
-    /// <summary>Shared by every cube's ground check: a wait holds no state of its own.</summary>
-    internal static readonly Wait GroundCheckInterval = Wait.Seconds(0.5f);
+    /// <summary>Time between two ground checks of a released cube, scaled seconds.</summary>
+    public const float GroundCheckInterval = 0.5f;
 
     public RigidBody? rb;
     public float destructionSpeed = 0.1f;
@@ -37,17 +37,12 @@ public sealed class Cube : Component
 
     private MeshRenderer? meshRenderer;
     private bool shrinking;
-    private CubeGroundCheck? groundCheckBody;
-    private Routine? groundCheckRoutine;
 
     protected override void OnCreate()
     {
         rb = GetComponent<RigidBody>();
         col = GetComponent<Collider>();
         meshRenderer = GetComponent<MeshRenderer>();
-        // Made with the pool at load: every release during play reuses them.
-        groundCheckBody = new CubeGroundCheck(this);
-        groundCheckRoutine = new Routine(this);
     }
 
     protected override void OnEnable()
@@ -80,61 +75,52 @@ public sealed class Cube : Component
     }
 
     /// <summary>
-    /// Starts the ground-check routine: every half second, a cube that has come to rest is frozen again.
-    /// The cube keeps one body for it, so a release costs no allocation.
+    /// Ground-check routine, started on the cube by the gravitational field: every half second a cube that
+    /// has come to rest is frozen again. It has no end of its own; disabling the cube stops it.
     /// </summary>
-    public void StartGroundCheck()
+    public IEnumerator GroundCheck()
     {
-        // Starting the kept routine again stops its run first, so the body is free to start over.
-        groundCheckBody ??= new CubeGroundCheck(this);
-        groundCheckRoutine ??= new Routine(this);
-        groundCheckBody.Reset();
-        groundCheck = StartRoutine(groundCheckRoutine, groundCheckBody);
-    }
-
-    /// <summary>One ground check: a cube found at rest is frozen again.</summary>
-    internal void CheckSettled()
-    {
-        if (rb is not null && rb.Velocity.Length() < RestSpeed)
+        while (true)
         {
-            // A cube still inside the kinematic field stays dynamic until the field lets it go.
-            if (!active)
+            yield return Wait.Seconds(GroundCheckInterval);
+            if (rb is not null && rb.Velocity.Length() < RestSpeed)
             {
-                rb.IsKinematic = true;
-            }
+                // A cube still inside the kinematic field stays dynamic until the field lets it go.
+                if (!active)
+                {
+                    rb.IsKinematic = true;
+                }
 
-            rb.Constraints = RigidBodyConstraints.FreezeAll;
-            rb.UseGravity = false;
-            SetResting(true);
-            Object.Name = RestingName;
-            active = false;
+                rb.Constraints = RigidBodyConstraints.FreezeAll;
+                rb.UseGravity = false;
+                SetResting(true);
+                Object.Name = RestingName;
+                active = false;
+            }
         }
     }
 
     /// <summary>
     /// Destruction routine, run by the ball (so it outlives the cube's own deactivation): after the delay
     /// the cube shrinks by a random multiple of <see cref="destructionSpeed"/> per frame and then returns to the pool.
-    /// A cube touched again while shrinking runs one more; finished runs are kept for the next touches.
     /// </summary>
-    public IEnumerator Destroy() => CubeDestroyRun.Rent(this);
-
-    /// <summary>The delay is over: picks this run's shrink speed and takes the cube out of the merged meshes.</summary>
-    internal float BeginShrink()
+    public IEnumerator Destroy()
     {
+        yield return Wait.Seconds(destructionDelay);
         float speed = destructionSpeed * RandomRange.Inclusive(Random.Shared, 0.5f, 5f);
+        // A shrinking cube changes every frame: it leaves the merged meshes until it is placed again.
         shrinking = true;
         SetResting(false);
-        return speed;
-    }
-
-    /// <summary>One frame of shrinking; false once the cube has no scale left (it is then back in the pool).</summary>
-    internal bool ShrinkStep(float speed)
-    {
-        var scale = Transform.LocalScale;
-        if (scale.X > 0f && scale.X - speed > 0f)
+        while (true)
         {
+            var scale = Transform.LocalScale;
+            if (!(scale.X > 0f && scale.X - speed > 0f))
+            {
+                break;
+            }
+
             Transform.LocalScale = scale - new Vector3(speed);
-            return true;
+            yield return null;
         }
 
         // A cube touched twice runs two of these; only the first hands it back, so the pool
@@ -143,7 +129,5 @@ public sealed class Cube : Component
         {
             lm.PoolDestroy(Object);
         }
-
-        return false;
     }
 }

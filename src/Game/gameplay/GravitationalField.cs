@@ -26,7 +26,7 @@ public sealed class GravitationalField : Component, ITriggerHandler
         }
 
         cube.SetResting(false);
-        cube.StartGroundCheck();
+        cube.groundCheck = cube.StartRoutine(cube.GroundCheck());
         obj.Tag = Cube.DetectedTag;
         obj.Name = Cube.ReleasedName;
     }

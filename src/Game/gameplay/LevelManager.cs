@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Routines;
@@ -17,19 +16,8 @@ namespace Quorvale.Game.Gameplay;
 /// </summary>
 public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 {
-    public const string ObjectName = "_LevelManager";
-    public const string DefaultCubesName = "DefaultCubes";
-    public const string PlacedCubeName = "DefaultCube";
     public const string LastLevelContinueText = "THANKS FOR PLAYING!";
     public const int PoolGrowStep = 10;
-
-    /// <summary>Room reserved per cube for a load without collections: the cube's objects and its physics body, with margin.</summary>
-    private const long NoCollectionBytesPerCube = 6 * 1024;
-    private const long NoCollectionBaseBytes = 16L * 1024 * 1024;
-    private const long NoCollectionMaxBytes = 256L * 1024 * 1024;
-
-    /// <summary>Below this a load is over before a collection would come due.</summary>
-    private const int NoCollectionMinCubes = 2000;
     public const int SecondBonus = 100;
     public const byte DisabledAlpha = 100;
 
@@ -41,8 +29,6 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public Transform? cubesParent;
     private int cubesTotal;
     public readonly List<CubeInfo> cubes = [];
-    private readonly Queue<SceneObject> cubesPool = new();
-    private readonly HashSet<SceneObject> pooled = [];
 
     public int score;
     public int highScore;
@@ -68,10 +54,11 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>Folder the editor's save writes level files to, relative to the current directory.</summary>
     public string saveFolder = "data/LevelsData";
 
-    private readonly List<LevelFileEntry> fileEntries = [];
-    private int shownSeconds = -1;
-    private string timerString = "00:00";
-    private string[] timerTexts = [];
+    /// <summary>The interface the scene builder made for this controller; <see cref="LoadVariables"/> binds its fields from it.</summary>
+    public LevelUiRefs? ui;
+
+    private readonly LevelClock clock = new();
+    private CubePool? cubesPool;
 
     // Made once at load: a record is written on every hit that beats it.
     private string highScoreKey = string.Empty;
@@ -80,15 +67,17 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public int CubesTotal => cubesTotal;
 
     /// <summary>Inactive cubes ready for reuse.</summary>
-    public int PoolCount => cubesPool.Count;
+    public int PoolCount => Pool.Count;
 
     /// <summary>The timer as last shown.</summary>
-    public string TimerString => timerString;
+    public string TimerString => clock.Text;
 
     /// <summary>Source of the finish title and rating draws; tests pin it.</summary>
     internal Random Rng { get; set; } = Random.Shared;
 
     private static GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("No hub is running");
+
+    private CubePool Pool => cubesPool ??= new CubePool(this);
 
     public void OnFirstFrame()
     {
@@ -113,35 +102,35 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
             Host.Log.Warning("Level " + levelName + " is not in the level list; its time limit stays " + levelTime.ToString(CultureInfo.InvariantCulture) + " s");
         }
 
-        // Every text the timer can show is made now, so the countdown allocates nothing while it runs.
-        int longest = Math.Clamp((int)levelTime, 0, 24 * 3600);
-        timerTexts = new string[longest + 1];
-        for (int i = 0; i < timerTexts.Length; i++)
+        clock.Prepare(levelTime);
+
+        // The builder made and wired the interface and the cubes' parent; only texts are set here.
+        if (ui is not null)
         {
-            timerTexts[i] = FormatTimer(i);
+            gameplayUI = ui.GameplayUI;
+            scoreText = ui.ScoreText;
+            highScoreText = ui.HighScoreText;
+            timerText = ui.TimerText;
+            pauseUI = ui.PauseUI;
+            finishUI = ui.FinishUI;
+            finishAnimator = ui.FinishAnimator;
+            finishTitle = ui.FinishTitle;
+            finishHighScore = ui.FinishHighScore;
+            finishScore = ui.FinishScore;
+            finishContinue = ui.FinishContinue;
+            Joystick = ui.Joystick;
+            ShootButton = ui.ShootButton;
+            ShootButtonTilt = ui.ShootButtonTilt;
+        }
+        else
+        {
+            Host.Log.Error("Level " + levelName + ": the level controller was not given its interface");
         }
 
-        cubesParent = Host.FindByPath(DefaultCubesName)?.Transform;
-        gameplayUI = Transform.Find("GameplayUI");
-        scoreText = Label("GameplayUI/Score");
         SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
-        highScore = Host.Preferences.GetInt(PrefKeys.HighScore(levelName));
-        highScoreText = Label("GameplayUI/HighScore");
+        highScore = Host.Preferences.GetInt(highScoreKey);
         SetText(highScoreText, highScore.ToString(CultureInfo.InvariantCulture));
-        timerText = Label("GameplayUI/Timer");
-        pauseUI = Transform.Find("PauseUI");
-        finishUI = Transform.Find("FinishUI");
-        finishAnimator = finishUI?.Object.GetComponent<Animator>();
-        finishTitle = Label("FinishUI/Title");
-        finishHighScore = Label("FinishUI/Highlight/HighScore");
-        finishScore = Label("FinishUI/Highlight/Score");
-        finishContinue = Transform.Find("FinishUI/Continue");
-        Joystick = Transform.Find("GameplayUI/Joystick")?.Object;
-        ShootButton = Transform.Find("GameplayUI/Shoot")?.Object;
-        ShootButtonTilt = Transform.Find("GameplayUI/ShootTilt")?.Object;
     }
-
-    private TextLabel? Label(string path) => Transform.Find(path)?.Object.GetComponent<TextLabel>();
 
     private static void SetText(TextLabel? label, string text)
     {
@@ -152,184 +141,26 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     }
 
     /// <summary>Reads the level file and places one pooled cube per well-formed line, in file order.</summary>
-    public void Load()
-    {
-        string resource = LevelFile.ResourceFolder + levelName;
-        var text = Host.Resources.TryLoad(resource, out var problem);
-        if (string.IsNullOrEmpty(text))
-        {
-            Host.Log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
-            return;
-        }
-
-        fileEntries.Clear();
-        LevelFile.Parse(text, resource, Host.Log, fileEntries);
-        cubesTotal = fileEntries.Count;
-        pooled.EnsureCapacity(cubesTotal);
-        cubes.Capacity = Math.Max(cubes.Capacity, cubesTotal);
-
-        // Nearly everything the cubes and their bodies allocate lives as long as the level, so a collection in
-        // the middle of creating them only copies it all to an older generation. Reserving the room up front
-        // (one collection of what the previous scene left) lets the load, and the body creation of the first
-        // step that follows it, run without any; play allocates nothing, so the budget left lasts.
-        bool noCollections = BeginBulkCreation(cubesTotal);
-        PoolGrow(cubesTotal);
-        for (int i = 0; i < fileEntries.Count; i++)
-        {
-            var e = fileEntries[i];
-            PoolSpawn(cube, e.Position, Quaternion.Identity, cubesParent, e.Material, PlacedCubeName);
-        }
-
-        fileEntries.Clear();
-        if (noCollections)
-        {
-            EndBulkCreation();
-        }
-    }
-
-    /// <summary>
-    /// Reserves room for creating <paramref name="count"/> cubes without a collection (large levels only);
-    /// true when reserved, and then <see cref="EndBulkCreation"/> must follow once they are made.
-    /// </summary>
-    public bool BeginBulkCreation(int count) => count >= NoCollectionMinCubes && StartNoCollections(count);
-
-    /// <summary>Leaves the no-collection stretch; what is left of the room serves the bodies the next step creates.</summary>
-    public void EndBulkCreation()
-    {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
-        {
-            // More was allocated than reserved (or someone collected): the runtime already left the region.
-            Host.Log.Warning("Level " + levelName + ": the load outgrew the room reserved for it and was collected");
-            return;
-        }
-
-        try
-        {
-            GC.EndNoGCRegion();
-        }
-        catch (InvalidOperationException e)
-        {
-            Host.Log.Warning("Level " + levelName + ": " + e.Message);
-        }
-    }
-
-    private bool StartNoCollections(int count)
-    {
-        long bytes = Math.Min(NoCollectionBaseBytes + (long)count * NoCollectionBytesPerCube, NoCollectionMaxBytes);
-        try
-        {
-            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true);
-        }
-        catch (ArgumentOutOfRangeException e)
-        {
-            Host.Log.Warning("Level " + levelName + ": no room reserved for its " + count + " cubes (" + e.Message + "); collections may pause the load");
-            return false;
-        }
-        catch (InvalidOperationException e)
-        {
-            Host.Log.Warning("Level " + levelName + ": no room reserved for its cubes (" + e.Message + ")");
-            return false;
-        }
-    }
+    public void Load() => cubesTotal = new LevelLoader(this, Pool).Load();
 
     // ---- the pool ----
 
     /// <summary>Creates <paramref name="growBy"/> cubes from the template straight into the pool.</summary>
-    public void PoolGrow(int growBy)
-    {
-        if (cube is null)
-        {
-            Host.Log.Error("Level " + levelName + " has no cube template; no cubes can be made");
-            return;
-        }
-
-        for (int i = 0; i < growBy; i++)
-        {
-            PoolDestroy(Host.InstantiateInactive(cube, cubesParent));
-        }
-    }
+    public void PoolGrow(int growBy) => Pool.Grow(growBy);
 
     /// <summary>Places the cube at the head of the pool (growing it by ten when empty) and records it.</summary>
     public SceneObject? PoolSpawn(Template? template, Vector3 position, Quaternion rotation, Transform? parent, string material, string name)
     {
+        // Cubes always come from the pool, which makes them from this controller's own template.
         _ = template;
-        if (cubesPool.Count == 0)
-        {
-            PoolGrow(PoolGrowStep);
-            if (cubesPool.Count == 0)
-            {
-                return null;
-            }
-        }
-
-        string inUse = string.IsNullOrEmpty(material) ? LevelFile.DefaultMaterial : material;
-        var obj = cubesPool.Dequeue();
-        pooled.Remove(obj);
-        // Placed and dressed before it wakes, so its body and its resting mesh are made once, where they belong.
-        obj.Transform.SetParent(parent, true);
-        obj.Transform.SetPositionAndRotation(position, rotation);
-        if (!string.IsNullOrEmpty(name))
-        {
-            obj.Name = name;
-        }
-
-        var look = obj.GetComponent<MeshRenderer>();
-        if (look is not null)
-        {
-            look.Material = Hub.FindBallMaterial(inUse);
-        }
-
-        obj.SetActive(true);
-        var c = obj.GetComponent<Cube>();
-        if (c is not null)
-        {
-            c.Enabled = true;
-        }
-
-        cubes.Add(new CubeInfo(position, obj, inUse));
-        return obj;
+        return Pool.Spawn(position, rotation, parent, material, name);
     }
 
-    /// <summary>
-    /// Returns a cube to the tail of the pool and removes its record. A cube already in the pool (a second
-    /// destruction routine finishing) is left where it is, so it can never be handed out twice.
-    /// </summary>
-    public void PoolDestroy(SceneObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        if (!pooled.Add(obj))
-        {
-            return;
-        }
-
-        obj.SetActive(false);
-        var c = obj.GetComponent<Cube>();
-        if (c is not null)
-        {
-            c.Enabled = false;
-        }
-
-        cubesPool.Enqueue(obj);
-        int index = cubes.IndexOf(FindCubeInfo(obj));
-        if (index >= 0)
-        {
-            cubes.RemoveAt(index);
-        }
-    }
+    /// <summary>Returns a cube to the pool and removes its record; a cube already pooled is left alone.</summary>
+    public void PoolDestroy(SceneObject obj) => Pool.Return(obj);
 
     /// <summary>The first record of <paramref name="obj"/>, or an empty record when it is not placed.</summary>
-    public CubeInfo FindCubeInfo(SceneObject? obj)
-    {
-        for (int i = 0; i < cubes.Count; i++)
-        {
-            if (ReferenceEquals(cubes[i].obj, obj))
-            {
-                return cubes[i];
-            }
-        }
-
-        return new CubeInfo(Vector3.Zero, null, null);
-    }
+    public CubeInfo FindCubeInfo(SceneObject? obj) => Pool.Find(obj);
 
     /// <summary>Writes the placed cubes back as this level's file in the save folder.</summary>
     public void Save()
@@ -355,44 +186,16 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
             return;
         }
 
-        if (levelTime > 0f)
+        if (LevelClock.Step(ref levelTime, Host.Clock.DeltaTime, cubes.Count == 0 && cubesTotal >= 1))
         {
-            levelTime -= Host.Clock.DeltaTime;
-            if (cubes.Count == 0 && cubesTotal >= 1)
-            {
-                GameOver();
-            }
-        }
-        else
-        {
-            levelTime = 0f;
             GameOver();
         }
 
-        ShowTimer();
-    }
-
-    private void ShowTimer()
-    {
-        int s = (int)levelTime;
-        if (s < 0)
-        {
-            s = 0;
-        }
-
-        if (s == shownSeconds)
-        {
-            return;
-        }
-
-        shownSeconds = s;
-        timerString = s < timerTexts.Length ? timerTexts[s] : FormatTimer(s);
-        SetText(timerText, timerString);
+        clock.Show(levelTime, timerText);
     }
 
     /// <summary>Minutes and seconds, two digits each: 95 s reads "01:35".</summary>
-    public static string FormatTimer(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    public static string FormatTimer(int seconds) => LevelClock.Format(seconds);
 
     /// <summary>Adds points while the level runs; a score beyond the best is stored at once.</summary>
     public void AddScore(int amount)
@@ -469,7 +272,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
                 face.Color = face.Color.WithAlpha(DisabledAlpha);
             }
 
-            SetText(finishContinue.Find("ContinueText")?.Object.GetComponent<TextLabel>(), LastLevelContinueText);
+            SetText(ui?.FinishContinueText, LastLevelContinueText);
         }
 
         StartRoutine(GameOverPopup());

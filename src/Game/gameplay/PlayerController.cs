@@ -42,9 +42,6 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
     public Matrix4x4 baseMatrix = Matrix4x4.Identity;
     public bool accelerometerCalibrated;
 
-    private PlayerControllerHitSfxLock? hitSfxLock;
-    private RoutineHandle hitSfxReset;
-
     /// <summary>The size of the ball in play (1 until it has spawned).</summary>
     public float BallSize => currentBall?.ballSize ?? 1f;
 
@@ -56,9 +53,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             rb.MaxAngularVelocity = float.PositiveInfinity;
         }
 
-        playerCol = GetComponent<SphereCollider>();
-        kinematicFieldCol = Transform.Find(PlayerBuilder.KinematicFieldName)?.Object.GetComponent<SphereCollider>();
-        gravitationalFieldCol = Transform.Find(PlayerBuilder.GravitationalFieldName)?.Object.GetComponent<SphereCollider>();
+        // The ball's builder hands over its sphere and the two field volumes.
 
         var gm = GameManager.gm;
         if (gm?.balls is { Length: > 0 } balls)
@@ -205,7 +200,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             model.Transform.LocalScale = new Vector3(s);
         }
 
-        if (Host.Find(LevelSceneBuilder.CameraName)?.GetComponent<CameraFollow>() is { } follow)
+        if (Host.Find(LevelSceneContract.MainCamera)?.GetComponent<CameraFollow>() is { } follow)
         {
             follow.offset *= s;
         }
@@ -247,7 +242,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             }
 
             // Run by the ball, so the shrinking goes on after the cube itself is switched off.
-            RunRoutine(cube.Destroy());
+            StartRoutine(cube.Destroy());
             if (GameManager.gm?.lm is { IsAlive: true } lm)
             {
                 lm.AddScore(cube.scoreBonus);
@@ -272,7 +267,7 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
     public static bool IsWallOrGround(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return obj.Name.Contains("Wall", StringComparison.Ordinal) || obj.CompareTag("Ground");
+        return obj.Name.Contains(LevelSceneContract.WallWord, StringComparison.Ordinal) || obj.CompareTag(LevelSceneContract.GroundTag);
     }
 
     /// <summary>Plays the cube-hit sound at most once per 0.03 s.</summary>
@@ -284,16 +279,16 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
         }
 
         PlaySfx("SlowHit", 1f);
-        // The body is shared between runs: a run still going is stopped before it starts again.
-        hitSfxReset.Stop();
-        hitSfxReset = RunRoutine(ResetHitSfx(0.03f));
+        StartRoutine(ResetHitSfx(0.03f));
     }
 
-    /// <summary>
-    /// The lock routine: sets <see cref="cantHit"/> at once and clears it after the delay. The ball keeps one
-    /// body for it, so run one at a time.
-    /// </summary>
-    public IEnumerator ResetHitSfx(float delay) => (hitSfxLock ??= new PlayerControllerHitSfxLock(this)).For(delay);
+    /// <summary>The lock routine: sets <see cref="cantHit"/> at once and clears it after the delay.</summary>
+    public IEnumerator ResetHitSfx(float delay)
+    {
+        cantHit = true;
+        yield return Wait.Seconds(delay);
+        cantHit = false;
+    }
 
     private static bool LevelIsOver() => GameManager.gm?.lm is { IsAlive: true, gameOver: true };
 

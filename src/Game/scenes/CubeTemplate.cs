@@ -13,7 +13,7 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class CubeTemplate
 {
-    public const string TemplateName = "DefaultCube";
+    public const string TemplateName = Cube.RestingName;
 
     /// <summary>A unit cube of 1 kg: the ball (10 kg) ploughs through them, while they still knock each other about.</summary>
     public const float CubeMass = 1f;

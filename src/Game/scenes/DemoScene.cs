@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.Gameplay;
 
 namespace Quorvale.Game.Scenes;
 
@@ -24,17 +25,17 @@ public static class DemoScene
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var camera = host.CreateObject("Main Camera");
+        var camera = host.CreateObject(DemoSceneContract.MainCamera);
         camera.Transform.Position = new Vector3(0f, 22f, 42f);
         camera.Transform.LookAt(new Vector3(0f, 3f, 2f));
         camera.AddComponent<Camera>().FieldOfView = 60f;
 
-        var sun = host.CreateObject("Directional Light");
+        var sun = host.CreateObject(DemoSceneContract.Sun);
         sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = host.CreateObject("Ground");
-        ground.Tag = "Ground";
+        var ground = host.CreateObject(DemoSceneContract.Ground);
+        ground.Tag = LevelSceneContract.GroundTag;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(90f, 1f, 90f);
         var groundLook = ground.AddComponent<MeshRenderer>();
@@ -62,7 +63,7 @@ public static class DemoScene
             samples[i] = 0.25f * (MathF.Sin(MathF.Tau * 220f * t) + (0.6f * MathF.Sin(MathF.Tau * 277f * t)) + (0.4f * MathF.Sin(MathF.Tau * 330f * t))) / 2f;
         }
 
-        var speaker = host.CreateObject("Demo Sound");
+        var speaker = host.CreateObject(DemoSceneContract.Sound);
         var source = speaker.AddComponent<Quorvale.Engine.Audio.AudioSource>();
         source.Clip = Quorvale.Engine.Audio.AudioClip.FromSamples("DemoChord", samples, 1, rate);
         source.Volume = 0.3f;
@@ -80,7 +81,7 @@ public static class DemoScene
         }
 
         var glass = new Material("DemoGlass", new Color(70, 90, 120));
-        var parent = host.CreateObject("Cubes").Transform;
+        var parent = host.CreateObject(DemoSceneContract.Cubes).Transform;
         var rng = new Random(7);
         int placed = 0;
         for (int b = 0; placed < CubeCount; b++)
@@ -119,8 +120,8 @@ public static class DemoScene
 
     private static void Place(GameHost host, Transform parent, Vector3 position, Material material)
     {
-        var cube = host.CreateObject("DefaultCube", parent);
-        cube.Tag = "Cube";
+        var cube = host.CreateObject(Cube.RestingName, parent);
+        cube.Tag = Cube.FreshTag;
         cube.Transform.Position = position;
         var look = cube.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.Cube;
@@ -130,8 +131,8 @@ public static class DemoScene
 
     private static void BuildBall(GameHost host)
     {
-        var ball = host.CreateObject("Player");
-        ball.Tag = "Sphere";
+        var ball = host.CreateObject(DemoSceneContract.Ball);
+        ball.Tag = BallModels.SphereTag;
         ball.Transform.Position = new Vector3(0f, 1.5f, 16f);
         ball.Transform.LocalScale = new Vector3(3f);
         var look = ball.AddComponent<MeshRenderer>();
@@ -146,7 +147,7 @@ public static class DemoScene
         for (int i = 0; i < 24; i++)
         {
             float a = i * MathF.Tau / 24f;
-            var cube = host.CreateObject("DefaultCube(G)");
+            var cube = host.CreateObject(Cube.ReleasedName);
             cube.Transform.Position = new Vector3(MathF.Cos(a) * 5f, 3f + MathF.Sin(a * 3f), 16f + (MathF.Sin(a) * 5f));
             cube.Transform.Rotation = Rotations.Euler(i * 15f, i * 25f, 0f);
             cube.Transform.LocalScale = new Vector3(0.6f);

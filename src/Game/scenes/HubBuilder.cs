@@ -12,14 +12,12 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class HubBuilder
 {
-    public const string HubName = "GameManager";
-
     public static SceneObject Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         var data = GameData.Of(host);
-        var hub = host.CreateObject(HubName);
-        hub.Tag = GameManager.HubTag;
+        var hub = host.CreateObject(HubContract.HubName);
+        hub.Tag = HubContract.HubTag;
         hub.AddComponent<LocalizationManager>();
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();

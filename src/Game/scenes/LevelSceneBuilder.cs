@@ -5,6 +5,7 @@ using Quorvale.Engine.Physics;
 using Quorvale.Engine.Rendering;
 using Quorvale.Game.Data;
 using Quorvale.Game.Gameplay;
+using C = Quorvale.Game.Scenes.LevelSceneContract;
 
 namespace Quorvale.Game.Scenes;
 
@@ -15,8 +16,6 @@ namespace Quorvale.Game.Scenes;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public const string CameraName = "Main Camera";
-    public const string GroundTag = "Ground";
     public const float WallHeight = 3f;
     public const float WallThickness = 1f;
 
@@ -39,8 +38,8 @@ public static class LevelSceneBuilder
 
         HubBuilder.Build(host);
         host.Physics.Gravity = CubeTemplate.WorldGravity;
-        BuildLevelManager(host);
-        host.CreateObject(LevelManager.DefaultCubesName);
+        var lm = BuildLevelManager(host);
+        lm.cubesParent = host.CreateObject(C.DefaultCubes).Transform;
         BuildGround(host, def);
 
         // The ball starts near the front edge with the level ahead of it, towards -z.
@@ -49,20 +48,22 @@ public static class LevelSceneBuilder
         BuildCamera(host, start, def);
     }
 
-    private static void BuildLevelManager(GameHost host)
+    private static LevelManager BuildLevelManager(GameHost host)
     {
-        var root = host.CreateObject(LevelManager.ObjectName);
-        LevelUiBuilder.Build(host, root);
+        var root = host.CreateObject(C.LevelManager);
+        var ui = LevelUiBuilder.Build(host, root);
         var lm = root.AddComponent<LevelManager>();
         lm.cube = CubeTemplate.Default;
+        lm.ui = ui;
+        return lm;
     }
 
     private static void BuildGround(GameHost host, LevelEntry def)
     {
         float w = def.Width;
         float d = def.Depth;
-        var ground = host.CreateObject(Core.GameManager.LevelBaseName);
-        ground.Tag = GroundTag;
+        var ground = host.CreateObject(C.LevelBase);
+        ground.Tag = C.GroundTag;
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(w, 1f, d);
         var look = ground.AddComponent<MeshRenderer>();
@@ -76,10 +77,10 @@ public static class LevelSceneBuilder
         float y = WallHeight * 0.5f;
         float t = WallThickness * 0.5f;
         float across = w + 2f * WallThickness;
-        AddWall(host, "WallNorth", new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
-        AddWall(host, "WallSouth", new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
-        AddWall(host, "WallWest", new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
-        AddWall(host, "WallEast", new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
+        AddWall(host, C.WallNorth, new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, C.WallSouth, new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        AddWall(host, C.WallWest, new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
+        AddWall(host, C.WallEast, new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
     }
 
     private static void AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
@@ -120,7 +121,7 @@ public static class LevelSceneBuilder
 
     private static void BuildCamera(GameHost host, Vector3 ballStart, LevelEntry def)
     {
-        var cam = host.CreateObject(CameraName);
+        var cam = host.CreateObject(C.MainCamera);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
         cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -3f));
@@ -132,7 +133,7 @@ public static class LevelSceneBuilder
         // it stays in the middle of the picture instead of running up to the buildings at the top edge.
         cam.AddComponent<CameraFollow>().positionSmoothing = 4f;
 
-        var sun = host.CreateObject("Directional Light");
+        var sun = host.CreateObject(C.Sun);
         sun.Transform.Rotation = Rotations.Euler(55f, 35f, 0f);
         sun.AddComponent<DirectionalLight>();
     }

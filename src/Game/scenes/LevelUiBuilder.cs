@@ -4,6 +4,7 @@ using Quorvale.Engine.UI;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.UI;
 using Quorvale.Engine.Rendering;
+using C = Quorvale.Game.Scenes.LevelSceneContract;
 
 namespace Quorvale.Game.Scenes;
 
@@ -21,59 +22,64 @@ public static class LevelUiBuilder
     public static readonly Color ButtonColour = new(242, 140, 40);
     public static readonly Color QuietButtonColour = new(72, 88, 120);
 
-    public static void Build(GameHost host, SceneObject root)
+    /// <summary>Builds the three panels under <paramref name="root"/> and returns what the level controller works with.</summary>
+    public static LevelUiRefs Build(GameHost host, SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<Canvas>();
         var actions = root.AddComponent<LevelUI>();
-        BuildGameplay(host, root, actions);
+        var play = BuildGameplay(host, root, actions);
         // The pause menu comes last so that it draws over the finish screen: a finished level can still be paused.
-        BuildFinish(host, root, actions);
-        BuildPause(host, root, actions);
+        var finish = BuildFinish(host, root, actions);
+        var pause = BuildPause(host, root, actions);
+        return new LevelUiRefs(play.Panel.Transform, play.Score, play.Best, play.Timer, play.Joystick, play.Shoot, play.ShootTilt,
+            pause.Transform, finish.Panel.Transform, finish.Animator, finish.Title, finish.Best, finish.Score, finish.Next.Transform, finish.NextCaption);
     }
 
-    private static void BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
+    private static (SceneObject Panel, TextLabel Score, TextLabel Best, TextLabel Timer, SceneObject Joystick, SceneObject Shoot, SceneObject ShootTilt) BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
     {
-        var ui = UiKit.Fill(host, root, "GameplayUI");
-        var best = UiKit.Box(host, ui, "HighScore", UiKit.TopLeft, new Vector2(48f, -28f), new Vector2(640f, 84f));
-        UiKit.Write(best, "0", 60f, BestColour, TextAlignment.TopLeft);
+        var ui = UiKit.Fill(host, root, C.GameplayUI);
+        var best = UiKit.Box(host, ui, C.HighScore, UiKit.TopLeft, new Vector2(48f, -28f), new Vector2(640f, 84f));
+        var bestLabel = UiKit.Write(best, "0", 60f, BestColour, TextAlignment.TopLeft);
         best.AddComponent<Shadow>();
-        var score = UiKit.Box(host, ui, "Score", UiKit.TopLeft, new Vector2(48f, -112f), new Vector2(640f, 84f));
-        UiKit.Write(score, "0", 60f, Ink, TextAlignment.TopLeft);
+        var score = UiKit.Box(host, ui, C.Score, UiKit.TopLeft, new Vector2(48f, -112f), new Vector2(640f, 84f));
+        var scoreLabel = UiKit.Write(score, "0", 60f, Ink, TextAlignment.TopLeft);
         score.AddComponent<Shadow>();
-        var timer = UiKit.Box(host, ui, "Timer", UiKit.TopRight, new Vector2(-48f, -28f), new Vector2(360f, 96f));
-        UiKit.Write(timer, "00:00", 72f, Ink, TextAlignment.TopRight);
+        var timer = UiKit.Box(host, ui, C.Timer, UiKit.TopRight, new Vector2(-48f, -28f), new Vector2(360f, 96f));
+        var timerLabel = UiKit.Write(timer, "00:00", 72f, Ink, TextAlignment.TopRight);
         timer.AddComponent<Shadow>();
 
-        UiKit.Button(host, ui, "Pause", UiKit.TopRight, new Vector2(-48f, -140f), new Vector2(112f, 112f), QuietButtonColour, "II", actions.Pause);
+        UiKit.Button(host, ui, C.PauseButton, UiKit.TopRight, new Vector2(-48f, -140f), new Vector2(112f, 112f), QuietButtonColour, "II", actions.Pause);
 
-        var knob = UiKit.Box(host, ui, "Joystick", UiKit.BottomLeft, new Vector2(150f, 150f), new Vector2(200f, 200f));
+        var knob = UiKit.Box(host, ui, C.Joystick, UiKit.BottomLeft, new Vector2(150f, 150f), new Vector2(200f, 200f));
         UiKit.Paint(knob, new Color(255, 255, 255, 110), 100f);
         knob.AddComponent<Joystick>();
 
-        UiKit.Button(host, ui, "Shoot", UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall)
-            .Object.GetComponent<Image>()!.CornerRadius = 110f;
-        UiKit.Button(host, ui, "ShootTilt", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall)
-            .Object.GetComponent<Image>()!.CornerRadius = 150f;
+        var shoot = UiKit.Button(host, ui, C.Shoot, UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall);
+        shoot.Object.GetComponent<Image>()!.CornerRadius = 110f;
+        var shootTilt = UiKit.Button(host, ui, C.ShootTilt, UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall);
+        shootTilt.Object.GetComponent<Image>()!.CornerRadius = 150f;
+        return (ui, scoreLabel, bestLabel, timerLabel, knob, shoot.Object, shootTilt.Object);
     }
 
-    private static void BuildPause(GameHost host, SceneObject root, LevelUI actions)
+    private static SceneObject BuildPause(GameHost host, SceneObject root, LevelUI actions)
     {
-        var pause = UiKit.Fill(host, root, "PauseUI");
+        var pause = UiKit.Fill(host, root, C.PauseUI);
         UiKit.Paint(pause, Dim);
         var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 760f));
         UiKit.Paint(panel, PanelColour, 36f);
-        var title = UiKit.Box(host, pause, "Title", UiKit.Centre, new Vector2(0f, 290f), new Vector2(640f, 100f));
+        var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 290f), new Vector2(640f, 100f));
         UiKit.Write(title, "PAUSED", 72f, Ink);
 
-        UiKit.Button(host, pause, "Resume", UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
-        UiKit.Button(host, pause, "Restart", UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel);
-        UiKit.Button(host, pause, "Menu", UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
+        UiKit.Button(host, pause, C.Resume, UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
+        UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel);
+        UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
 
-        Toggle(host, pause, "MusicToggle", "MusicIcon", new Vector2(-90f, -260f), IconKind.MusicOn);
-        Toggle(host, pause, "SoundToggle", "SoundIcon", new Vector2(90f, -260f), IconKind.SoundOn);
+        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-90f, -260f), IconKind.MusicOn);
+        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(90f, -260f), IconKind.SoundOn);
         pause.SetActive(false);
+        return pause;
     }
 
     private static void Toggle(GameHost host, SceneObject parent, string name, string iconName, Vector2 position, IconKind icon)
@@ -85,40 +91,40 @@ public static class LevelUiBuilder
         UiKit.Paint(glyph, Ink, 0f, GameIcons.Get(host, icon)).PointerTarget = false;
     }
 
-    private static void BuildFinish(GameHost host, SceneObject root, LevelUI actions)
+    private static (SceneObject Panel, Animator Animator, TextLabel Title, TextLabel Best, TextLabel Score, SceneObject Next, TextLabel NextCaption) BuildFinish(GameHost host, SceneObject root, LevelUI actions)
     {
-        var finish = UiKit.Fill(host, root, "FinishUI");
+        var finish = UiKit.Fill(host, root, C.FinishUI);
         UiKit.Paint(finish, Dim);
         var panel = UiKit.Box(host, finish, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(900f, 760f));
         UiKit.Paint(panel, PanelColour, 40f);
 
-        var title = UiKit.Box(host, finish, "Title", UiKit.Centre, new Vector2(0f, 270f), new Vector2(840f, 120f));
+        var title = UiKit.Box(host, finish, C.Title, UiKit.Centre, new Vector2(0f, 270f), new Vector2(840f, 120f));
         // The title is a praise word of the chosen language, whose length is not known here: shrink it to fit.
         var titleLabel = UiKit.Write(title, string.Empty, 84f, BestColour);
         titleLabel.AutoSize = true;
         titleLabel.FontSizeMax = 84f;
         titleLabel.FontSizeMin = 36f;
 
-        var highlight = UiKit.Box(host, finish, "Highlight", UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
+        var highlight = UiKit.Box(host, finish, C.Highlight, UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
         UiKit.Paint(highlight, new Color(255, 255, 255, 24), 28f);
         var bestCaption = UiKit.Box(host, highlight, "BestCaption", UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(320f, 60f));
         UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left);
-        var best = UiKit.Box(host, highlight, "HighScore", UiKit.TopRight, new Vector2(-40f, -24f), new Vector2(380f, 60f));
-        UiKit.Write(best, "0", 48f, BestColour, TextAlignment.Right);
+        var best = UiKit.Box(host, highlight, C.HighScore, UiKit.TopRight, new Vector2(-40f, -24f), new Vector2(380f, 60f));
+        var bestLabel = UiKit.Write(best, "0", 48f, BestColour, TextAlignment.Right);
         var scoreCaption = UiKit.Box(host, highlight, "ScoreCaption", UiKit.BottomLeft, new Vector2(40f, 30f), new Vector2(320f, 110f));
         UiKit.Write(scoreCaption, "SCORE", 40f, Ink, TextAlignment.Left);
-        var score = UiKit.Box(host, highlight, "Score", UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
-        UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
+        var score = UiKit.Box(host, highlight, C.Score, UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
+        var scoreLabel = UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
 
-        var next = UiKit.Button(host, finish, "Continue", UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, "ContinueText");
+        var next = UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText);
         // On the last level the caption becomes a longer farewell; it shrinks rather than leave the button.
-        var nextCaption = next.Transform.Find("ContinueText")!.Object.GetComponent<TextLabel>()!;
+        var nextCaption = next.Transform.Find(C.ContinueText)!.Object.GetComponent<TextLabel>()!;
         nextCaption.FontSizeMax = nextCaption.FontSize;
         nextCaption.FontSizeMin = 24f;
         nextCaption.Margin = new Vector4(24f, 0f, 24f, 0f);
         nextCaption.AutoSize = true;
-        UiKit.Button(host, finish, "Restart", UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel);
-        UiKit.Button(host, finish, "Menu", UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
+        UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel);
+        UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
 
         var animator = finish.AddComponent<Animator>();
         animator.UnscaledTime = true;
@@ -127,5 +133,6 @@ public static class LevelUiBuilder
         animator.BaseLayer.DefaultState = hidden;
         animator.AddTransition(null, shown, "finish");
         finish.SetActive(false);
+        return (finish, animator, titleLabel, bestLabel, scoreLabel, next.Object, nextCaption);
     }
 }

@@ -8,10 +8,6 @@ namespace Quorvale.Game.Scenes;
 /// <summary>Builds the level's "Player" ball with its "KinematicField" and "GravitationalField" children.</summary>
 public static class PlayerBuilder
 {
-    public const string PlayerName = "Player";
-    public const string KinematicFieldName = "KinematicField";
-    public const string GravitationalFieldName = "GravitationalField";
-
     /// <summary>Radius of the ball's solid sphere at ball size 1 (its centre rests at height 1).</summary>
     public const float BallRadius = 1f;
 
@@ -55,7 +51,7 @@ public static class PlayerBuilder
     public static SceneObject Build(GameHost host, Transform? parent = null, Vector3 groundPoint = default)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var player = host.CreateObject(PlayerName, parent);
+        var player = host.CreateObject(LevelSceneContract.Player, parent);
         player.Layer = BallLayer;
         player.Transform.Position = groundPoint + new Vector3(0f, BallRadius, 0f);
 
@@ -67,16 +63,19 @@ public static class PlayerBuilder
         var sphere = player.AddComponent<SphereCollider>();
         sphere.Radius = BallRadius;
 
-        AddField<KinematicField>(host, player, KinematicFieldName, KinematicFieldRadius);
-        AddField<GravitationalField>(host, player, GravitationalFieldName, GravitationalFieldRadius);
-
-        var controller = player.AddComponent<PlayerController>();
-        controller.rollSpeed = RollSpeed;
-        controller.gravity = OwnGravity;
+        var controller = new PlayerController
+        {
+            rollSpeed = RollSpeed,
+            gravity = OwnGravity,
+            playerCol = sphere,
+            kinematicFieldCol = AddField<KinematicField>(host, player, LevelSceneContract.KinematicField, KinematicFieldRadius),
+            gravitationalFieldCol = AddField<GravitationalField>(host, player, LevelSceneContract.GravitationalField, GravitationalFieldRadius),
+        };
+        player.AddComponent(controller);
         return player;
     }
 
-    private static void AddField<T>(GameHost host, SceneObject player, string name, float radius) where T : Component, new()
+    private static SphereCollider AddField<T>(GameHost host, SceneObject player, string name, float radius) where T : Component, new()
     {
         var field = host.CreateObject(name, player.Transform);
         field.Layer = FieldLayer;
@@ -84,5 +83,6 @@ public static class PlayerBuilder
         volume.IsTrigger = true;
         volume.Radius = radius;
         field.AddComponent<T>();
+        return volume;
     }
 }

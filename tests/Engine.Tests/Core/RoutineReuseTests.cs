@@ -11,7 +11,7 @@ public sealed class RoutineReuseTests
     {
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
-        var first = c.RunRoutine(Once());
+        var first = c.StartRoutine(Once());
         t.Frames(2);
         Assert.True(first.IsDone);
 
@@ -20,7 +20,7 @@ public sealed class RoutineReuseTests
         var later = new List<RoutineHandle>();
         for (int i = 0; i < 3; i++)
         {
-            later.Add(c.RunRoutine(Forever(() => ticks++)));
+            later.Add(c.StartRoutine(Forever(() => ticks++)));
         }
 
         first.Stop();
@@ -38,10 +38,10 @@ public sealed class RoutineReuseTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         int a = 0, b = 0;
-        var ha = c.RunRoutine(Forever(() => a++));
+        var ha = c.StartRoutine(Forever(() => a++));
         ha.Stop();
         t.Frames(1);
-        var hb = c.RunRoutine(Forever(() => b++));
+        var hb = c.StartRoutine(Forever(() => b++));
         ha.Stop();
         t.Frames(3);
 
@@ -53,41 +53,78 @@ public sealed class RoutineReuseTests
     }
 
     [Fact]
-    public void KeptRoutineStartedAgainEndsItsRunningRunAndOldHandlesWithIt()
+    public void RoutineKeptInAFieldAndStartedAgainEndsTheOldRunOnly()
     {
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
-        var kept = new Routine(c);
-        Assert.True(kept.IsDone);
         int a = 0, b = 0;
-        var ha = c.StartRoutine(kept, Forever(() => a++));
+        var co = c.StartRoutine(Forever(() => a++));
         t.Frames(2);
-        var hb = c.StartRoutine(kept, Forever(() => b++));
-        ha.Stop();
+        var first = co;
+        co.Stop();
+        co = c.StartRoutine(Forever(() => b++));
+        first.Stop();
         t.Frames(2);
 
         Assert.Equal(3, a);
-        // Once at the start and once per frame: started again within a frame, it is not stepped twice in it.
+        // Once at the start and once per frame: started within a frame, it is not stepped twice in it.
         Assert.Equal(3, b);
-        Assert.True(ha.IsDone);
-        Assert.False(hb.IsDone);
-        Assert.False(kept.IsDone);
+        Assert.True(first.IsDone);
+        Assert.False(co.IsDone);
 
-        // Stopped and started again before the scheduler has dropped it: still one step per frame.
-        hb.Stop();
-        var hc = c.StartRoutine(kept, Forever(() => b++));
+        // Stopped and started again before the scheduler has dropped the old run: still one step per frame.
+        co.Stop();
+        co = c.StartRoutine(Forever(() => b++));
         t.Frames(2);
         Assert.Equal(6, b);
-        Assert.False(hc.IsDone);
+        Assert.False(co.IsDone);
     }
 
     [Fact]
-    public void KeptRoutineBelongsToItsOwner()
+    public void RoutineBelongsToTheComponentThatStartedItNotToTheObjectItWorksOn()
+    {
+        using var t = new TestHost();
+        var runner = t.Host.CreateObject("Runner").AddComponent(new Owner());
+        var target = t.Host.CreateObject("Target").AddComponent(new Owner());
+        int ticks = 0;
+        var h = runner.StartRoutine(target.Forever(() => ticks++));
+        target.Object.SetActive(false);
+        t.Frames(2);
+        Assert.Equal(3, ticks);
+        Assert.False(h.IsDone);
+
+        runner.Object.SetActive(false);
+        t.Frames(2);
+        Assert.Equal(3, ticks);
+        Assert.True(h.IsDone);
+    }
+
+    [Fact]
+    public void StartingAndWaitingAllocateNothingBeyondTheIterator()
     {
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
-        var other = t.Host.CreateObject("B").AddComponent(new Owner());
-        Assert.Throws<ArgumentException>(() => other.StartRoutine(new Routine(c), Once()));
+        // Warm up: the first runs grow the scheduler's lists and make the shared wait.
+        for (int i = 0; i < 4; i++)
+        {
+            c.StartRoutine(WaitTwice());
+        }
+
+        t.Frames(60);
+        var bodies = new IEnumerator[4];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = WaitTwice();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies)
+        {
+            c.StartRoutine(body);
+        }
+
+        t.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -96,10 +133,11 @@ public sealed class RoutineReuseTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         var wait = Wait.Seconds(0.5f);
+        Assert.Same(wait, Wait.Seconds(0.5f));
         long firstDone = -1, secondDone = -1;
-        c.RunRoutine(After(wait, () => firstDone = t.Host.Clock.FrameCount));
+        c.StartRoutine(After(wait, () => firstDone = t.Host.Clock.FrameCount));
         t.Frames(15);
-        c.RunRoutine(After(wait, () => secondDone = t.Host.Clock.FrameCount));
+        c.StartRoutine(After(wait, () => secondDone = t.Host.Clock.FrameCount));
         t.Frames(60);
 
         Assert.True(firstDone > 0 && secondDone > 0);
@@ -113,7 +151,7 @@ public sealed class RoutineReuseTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         int ticks = 0;
-        var handles = new List<Routine>();
+        var handles = new List<RoutineHandle>();
         for (int i = 0; i < 5; i++)
         {
             handles.Add(c.StartRoutine(Forever(() => ticks++)));
@@ -146,7 +184,15 @@ public sealed class RoutineReuseTests
         }
     }
 
+    private static IEnumerator WaitTwice()
+    {
+        yield return Wait.Seconds(0.25f);
+        yield return Wait.Seconds(0.25f);
+    }
+
     private sealed class Owner : Component
     {
+        /// <summary>A routine body that works on this component, for others to run.</summary>
+        public IEnumerator Forever(Action tick) => RoutineReuseTests.Forever(tick);
     }
 }

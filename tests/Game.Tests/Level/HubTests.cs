@@ -46,8 +46,8 @@ public sealed class HubTests
         Assert.NotNull(f.Hub.pc);
         Assert.NotNull(f.Hub.grid);
         Assert.Equal("Gameplay", f.Hub.music.currentArray);
-        Assert.Same(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.music.musicIcon);
-        Assert.Same(f.Host.FindByPath(GameManager.LevelSoundIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.sound.soundIcon);
+        Assert.Same(f.Host.FindByPath(LevelSceneContract.MusicIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.music.musicIcon);
+        Assert.Same(f.Host.FindByPath(LevelSceneContract.SoundIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.sound.soundIcon);
         Assert.NotNull(f.Hub.sound.soundIcon);
     }
 
@@ -61,7 +61,7 @@ public sealed class HubTests
         hub.googleConnected = true;
 
         f.Host.Scenes.LoadNow("OtherLevel");
-        var newcomer = f.Host.Scenes.ActiveScene.Roots.Single(r => r.CompareTag(GameManager.HubTag));
+        var newcomer = f.Host.Scenes.ActiveScene.Roots.Single(r => r.CompareTag(HubContract.HubTag));
         Assert.False(newcomer.ActiveSelf);
         Assert.False(newcomer.GetComponent<Services.SoundManager>()!.IsActiveAndEnabled);
         f.Frames(2);
@@ -72,7 +72,7 @@ public sealed class HubTests
         Assert.Equal(3, hub.selectedBall);
         Assert.True(hub.googleConnected);
         var hubs = new List<Engine.Core.SceneObject>();
-        f.Host.FindAllWithTag(GameManager.HubTag, hubs);
+        f.Host.FindAllWithTag(HubContract.HubTag, hubs);
         Assert.Single(hubs);
         Assert.False(GameManager.IsLive(oldLevel));
         Assert.NotSame(oldLevel, hub.lm);
@@ -103,7 +103,7 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.MainMenu);
-        f.Host.CreateObject(GameManager.MainMenuManagerName).AddComponent<MainMenuManager>();
+        f.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
         HubBuilder.Build(f.Host);
         f.Frames(1);
         f.Hub.LoadMainMenuItems();

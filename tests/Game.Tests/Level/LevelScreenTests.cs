@@ -1,5 +1,6 @@
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
 
@@ -99,21 +100,11 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
-    public void EveryNamedChildPathExists()
+    public void GroundWallsAndIconsAreWhatTheBallAndTheHubExpect()
     {
         using var f = new LevelFixture();
         f.Start();
-        string[] paths =
-        [
-            "_LevelManager/GameplayUI/Score", "_LevelManager/GameplayUI/HighScore", "_LevelManager/GameplayUI/Timer",
-            "_LevelManager/GameplayUI/Joystick", "_LevelManager/GameplayUI/Shoot", "_LevelManager/GameplayUI/ShootTilt",
-            GameManager.LevelMusicIconPath, GameManager.LevelSoundIconPath,
-            "_LevelManager/FinishUI/Title", "_LevelManager/FinishUI/Highlight/HighScore", "_LevelManager/FinishUI/Highlight/Score",
-            "_LevelManager/FinishUI/Continue/ContinueText", "DefaultCubes", "LevelBase", "Player", "Player/KinematicField", "Player/GravitationalField",
-        ];
-
-        Assert.All(paths, p => Assert.NotNull(f.Host.FindByPath(p)));
-        Assert.NotNull(f.Host.FindByPath(GameManager.LevelMusicIconPath)!.GetComponent<Image>());
+        Assert.NotNull(f.Host.FindByPath(LevelSceneContract.MusicIconPath)!.GetComponent<Image>());
         Assert.Equal("Ground", f.Host.FindByPath("LevelBase")!.Tag);
         // Nothing lies under the ground, so it casts no shadow and costs no shadow-map fill.
         Assert.False(f.Host.FindByPath("LevelBase")!.GetComponent<Quorvale.Engine.Rendering.MeshRenderer>()!.CastShadows);

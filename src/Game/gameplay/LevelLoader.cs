@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Quorvale.Game.Gameplay;
+
+/// <summary>Reads a level's file and places one pooled cube per well-formed line, in file order.</summary>
+internal sealed class LevelLoader(LevelManager level, CubePool pool)
+{
+    private readonly List<LevelFileEntry> entries = [];
+
+    /// <summary>Places the cubes of the running level's file; returns how many its file holds (0 without a file).</summary>
+    public int Load()
+    {
+        var log = level.Host.Log;
+        string resource = LevelFile.ResourceFolder + level.levelName;
+        var text = level.Host.Resources.TryLoad(resource, out var problem);
+        if (string.IsNullOrEmpty(text))
+        {
+            log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
+            return 0;
+        }
+
+        entries.Clear();
+        LevelFile.Parse(text, resource, log, entries);
+        int total = entries.Count;
+        pool.Reserve(total);
+        using (NoCollectionRegion.ForCubes(total, log, level.levelName))
+        {
+            level.PoolGrow(total);
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var e = entries[i];
+                level.PoolSpawn(level.cube, e.Position, Quaternion.Identity, level.cubesParent, e.Material, Cube.RestingName);
+            }
+        }
+
+        entries.Clear();
+        return total;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Runtime;
+using Quorvale.Engine.Diagnostics;
+
+namespace Quorvale.Game.Gameplay;
+
+/// <summary>
+/// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
+/// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
+/// to an older generation. Reserving the room up front (one collection of what the previous scene left) lets
+/// the load, and the body creation of the first step that follows it, run without any; play allocates nothing,
+/// so the room left lasts.
+/// </summary>
+public readonly struct NoCollectionRegion : IDisposable
+{
+    /// <summary>Room reserved per cube: the cube's objects and its physics body, with margin.</summary>
+    private const long BytesPerCube = 6 * 1024;
+    private const long BaseBytes = 16L * 1024 * 1024;
+    private const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>Below this a load is over before a collection would come due.</summary>
+    public const int MinCubes = 2000;
+
+    private readonly Log? log;
+    private readonly string label;
+
+    private NoCollectionRegion(Log log, string label)
+    {
+        this.log = log;
+        this.label = label;
+    }
+
+    /// <summary>True while a region was entered and not yet left.</summary>
+    public bool Entered => log is not null;
+
+    /// <summary>
+    /// Enters a region for making <paramref name="cubes"/> cubes when the load is big enough to need one;
+    /// <paramref name="label"/> names the level in log lines. Dispose leaves it.
+    /// </summary>
+    public static NoCollectionRegion ForCubes(int cubes, Log log, string label)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        if (cubes < MinCubes)
+        {
+            return default;
+        }
+
+        long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            log.Warning("Level " + label + ": no room reserved for its " + cubes + " cubes (" + e.Message + "); collections may pause the load");
+            return default;
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Warning("Level " + label + ": no room reserved for its cubes (" + e.Message + ")");
+            return default;
+        }
+    }
+
+    /// <summary>Leaves the region; what is left of the room serves the bodies the next step creates.</summary>
+    public void Dispose()
+    {
+        if (log is null)
+        {
+            return;
+        }
+
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        {
+            // More was allocated than reserved (or someone collected): the runtime already left the region.
+            log.Warning("Level " + label + ": the load outgrew the room reserved for it and was collected");
+            return;
+        }
+
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Warning("Level " + label + ": " + e.Message);
+        }
+    }
+}

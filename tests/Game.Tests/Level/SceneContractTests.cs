@@ -1,0 +1,87 @@
+using System.Reflection;
+using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
+
+namespace Quorvale.Game.Tests.Level;
+
+/// <summary>
+/// Every scene contract against the scene that provides it: each path of its list is found in a freshly built
+/// scene, and no path constant is left out of the list.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SceneContractTests
+{
+    /// <summary>The fixture's level, built by the real level builder.</summary>
+    private const string Level = "TestLevel";
+
+    /// <summary>The contracts and the scene whose build provides each.</summary>
+    private static readonly Dictionary<Type, string> BuiltBy = new()
+    {
+        [typeof(LevelSceneContract)] = Level,
+        [typeof(HubContract)] = Level,
+        [typeof(DemoSceneContract)] = DemoScene.Name,
+    };
+
+    /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
+    private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
+    {
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
+    };
+
+    public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
+
+    public static TheoryData<string> AllContracts => new(ContractTypes().Select(t => t.Name));
+
+    [Fact]
+    public void EveryContractIsWalkedOrWaitsForItsScene()
+    {
+        var known = BuiltBy.Keys.Concat(SceneNotBuiltYet.Keys).ToHashSet();
+        Assert.All(ContractTypes(), t => Assert.Contains(t, known));
+    }
+
+    [Theory]
+    [MemberData(nameof(Walked))]
+    public void EveryPathOfTheContractIsFoundInItsBuiltScene(string contract)
+    {
+        var type = ContractTypes().Single(t => t.Name == contract);
+        using var f = new LevelFixture();
+        f.Host.Scenes.LoadNow(BuiltBy[type]);
+        f.Frames(1);
+
+        var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllContracts))]
+    public void EveryPathConstantIsInTheContractsList(string contract)
+    {
+        var type = ContractTypes().Single(t => t.Name == contract);
+        var paths = PathsOf(type);
+        var constants = type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.Name.EndsWith("Path", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
+        // A path under a scene's controller is listed from the scene's roots.
+        Assert.All(constants, c => Assert.Contains(paths, p => p == c || p.EndsWith("/" + c, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ScenesOfContractsNotWalkedYetAreStillEmpty()
+    {
+        using var f = new LevelFixture();
+        foreach (var scene in SceneNotBuiltYet.Values)
+        {
+            f.Host.Scenes.LoadNow(scene);
+            f.Frames(1);
+            Assert.Empty(f.Host.Scenes.ActiveScene.Roots);
+        }
+    }
+
+    private static IEnumerable<Type> ContractTypes() =>
+        typeof(LevelSceneContract).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(LevelSceneContract).Namespace && t.Name.EndsWith("Contract", StringComparison.Ordinal));
+
+    private static IReadOnlyList<string> PathsOf(Type contract) =>
+        (IReadOnlyList<string>)contract.GetProperty("Paths", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+}
