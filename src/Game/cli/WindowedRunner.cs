@@ -10,6 +10,11 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
+        if (host.Providers.Share is DesktopShareTarget share)
+        {
+            share.ShareRequested += (image, text) => UI.ShareDialog.Open(host, image, text, share.OpenFolder);
+        }
+
         var desktop = new DesktopOptions
         {
             Width = options.Width,

@@ -27,6 +27,7 @@ public static class HubBuilder
         hub.AddComponent<AdsManager>();
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
+        hub.AddComponent<ScreenshotKey>();
 
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager

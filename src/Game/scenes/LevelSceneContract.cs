@@ -33,6 +33,9 @@ public static class LevelSceneContract
     public const string PauseUI = "PauseUI";
     public const string FinishUI = "FinishUI";
 
+    /// <summary>The question the restart key asks while a run has points.</summary>
+    public const string RestartConfirm = "RestartConfirm";
+
     // Leaf names, each under the panel its path below names.
     public const string Score = "Score";
     public const string HighScore = "HighScore";
@@ -52,6 +55,9 @@ public static class LevelSceneContract
     public const string Highlight = "Highlight";
     public const string Continue = "Continue";
     public const string ContinueText = "ContinueText";
+    public const string Leaderboard = "Leaderboard";
+    public const string Share = "Share";
+    public const string KeepPlaying = "KeepPlaying";
 
     // Paths relative to the level controller.
     public const string ScorePath = GameplayUI + "/" + Score;
@@ -73,6 +79,10 @@ public static class LevelSceneContract
     public const string FinishContinueTextPath = FinishContinuePath + "/" + ContinueText;
     public const string FinishRestartPath = FinishUI + "/" + Restart;
     public const string FinishMenuPath = FinishUI + "/" + Menu;
+    public const string FinishLeaderboardPath = FinishUI + "/" + Leaderboard;
+    public const string FinishSharePath = FinishUI + "/" + Share;
+    public const string RestartConfirmPath = RestartConfirm + "/" + Restart;
+    public const string KeepPlayingPath = RestartConfirm + "/" + KeepPlaying;
 
     // Scene paths the hub binds on every level load.
     public const string MusicIconPath = LevelManager + "/" + MusicTogglePath + "/" + MusicIcon;
@@ -90,6 +100,7 @@ public static class LevelSceneContract
         FromRoot(MusicTogglePath), FromRoot(SoundTogglePath), MusicIconPath, SoundIconPath,
         FromRoot(FinishTitlePath), FromRoot(FinishHighScorePath), FromRoot(FinishScorePath),
         FromRoot(FinishContinuePath), FromRoot(FinishContinueTextPath), FromRoot(FinishRestartPath), FromRoot(FinishMenuPath),
+        FromRoot(FinishLeaderboardPath), FromRoot(FinishSharePath), FromRoot(RestartConfirmPath), FromRoot(KeepPlayingPath),
     ];
 
     /// <summary>The scene path of a path under the level controller.</summary>

@@ -21,6 +21,9 @@ public sealed class AdsManager : Component, IFirstFrame
     private bool canShowInterstitial = true;
     private float delayBetweenInterstitials = 120f;
 
+    /// <summary>Interstitials asked for in this run (shown or not).</summary>
+    public int adsRequested;
+
     /// <summary>Interstitials shown in this run.</summary>
     public int adsShown;
 
@@ -48,6 +51,7 @@ public sealed class AdsManager : Component, IFirstFrame
     /// <summary>Shows the interstitial when it is ready and the cooldown is over; otherwise the request is dropped.</summary>
     public void ShowAd()
     {
+        adsRequested++;
         if (!AdLoaded() || !canShowInterstitial)
         {
             return;

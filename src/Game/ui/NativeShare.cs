@@ -42,7 +42,6 @@ public sealed class NativeShare : Component
         isProcessing = true;
         // Everything of this frame, a popup included, has been drawn by the end of it.
         yield return Wait.EndOfFrame;
-        Directory.CreateDirectory(Folder);
         string path = Folder + "/" + ScreenshotName;
         Host.Platform.CaptureScreenshot(path);
         yield return Wait.Seconds(1f);

@@ -86,7 +86,8 @@ public sealed class PlatformProviderTests
 
         using var f = Fixture(new PlatformProviders { Ads = ads });
         f.Start();
-        Assert.Equal((string.Empty, false), ads.Initialized);
+        Assert.Matches("^[0-9]{7}$", ads.Initialized?.GameId);
+        Assert.False(ads.Initialized?.TestMode);
 
         f.Hub.am.ShowAd();
         if (ads.PendingShows > 0)
