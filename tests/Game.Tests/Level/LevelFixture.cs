@@ -17,7 +17,8 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly string root;
 
-    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
+    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null,
+        Func<GameHost, PlatformProviders>? providerFactory = null)
     {
         root = Path.Combine(Path.GetTempPath(), "quorvale-level-" + Guid.NewGuid().ToString("N"));
         DataDirectory = Path.Combine(root, "data");
@@ -53,7 +54,7 @@ internal sealed class LevelFixture : IDisposable
         {
             Paths = UserPaths.UnderHome(Path.Combine(root, "home")),
             DataDirectory = DataDirectory,
-            Providers = providers is null ? null : _ => providers,
+            Providers = providerFactory ?? (providers is null ? null : _ => providers),
             LogToConsole = false,
             LogToFile = false,
         });

@@ -115,7 +115,7 @@ public sealed class PlatformProviderTests
 
         f.Frames(40);
 
-        var path = f.Host.Paths.DataDirectory + "/screenshot.png";
+        var path = Path.Combine(f.Host.Paths.DataDirectory, "screenshots") + "/screenshot.png";
         Assert.Equal([(path, "first")], share.Shares);
         f.Hub.ns.Share("third");
         f.Frames(70);

@@ -1,0 +1,105 @@
+using Quorvale.Engine.Input;
+using Quorvale.Engine.Platform;
+using Quorvale.Game.Tests.Level;
+using Quorvale.Game.UI;
+
+namespace Quorvale.Game.Tests.Providers;
+
+/// <summary>Sharing a score from a level, and the restart key.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShareTests
+{
+    [Theory]
+    [InlineData(0, "WOW! I just scored 0 in Quorvale! Can you beat me? ")]
+    [InlineData(1250, "WOW! I just scored 1250 in Quorvale! Can you beat me? ")]
+    public void TheShareTextNamesTheScoreAndEndsWithTheWebPage(long score, string start) =>
+        Assert.Equal(start + ShareText.WebPage, ShareText.For(score));
+
+    [Fact]
+    public void TwoTapsWithinFourSecondsMakeOnePopupOneCaptureAndOneShare()
+    {
+        var share = new RecordingShareTarget();
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" }, providers: new PlatformProviders { Share = share });
+        var lm = f.Start("CityLevel");
+        var captures = new CountingPlatform(f.Host.Platform);
+        f.Host.Platform = captures;
+        lm.AddScore(1250);
+        var ui = f.Host.FindByPath("_LevelManager")!.GetComponent<LevelUI>()!;
+
+        ui.ShareScore();
+        f.Frames(60);
+        ui.ShareScore();
+        f.Frames(120);
+        Assert.True(ui.Sharing);
+        f.Frames(70);
+
+        Assert.False(ui.Sharing);
+        Assert.Equal([("screenshot", "1250")], f.Hub.pm.requests);
+        Assert.Single(captures.Captures);
+        var (picture, text) = Assert.Single(share.Shares);
+        Assert.Equal(captures.Captures[0], picture);
+        Assert.Equal(ShareText.For(1250), text);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(30, false, false)]
+    [InlineData(30, true, true)]
+    public void TheRestartKeyAsksOnlyWhenARunningLevelHasScored(int score, bool over, bool restartsAtOnce)
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n2 0.5 0 red\n" });
+        var lm = f.Start("CityLevel");
+        lm.AddScore(score);
+        lm.gameOver = over;
+
+        Press(f, Key.R);
+        var confirm = f.Host.FindByPath("_LevelManager/RestartConfirm")!;
+        Assert.Equal(!restartsAtOnce, confirm.ActiveSelf);
+        if (!restartsAtOnce)
+        {
+            Assert.Equal(0f, f.Host.Clock.TimeScale);
+            Press(f, Key.R);
+        }
+
+        f.Frames(2);
+        Assert.NotSame(lm, f.Level);
+        Assert.Equal(0, f.Level.score);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void BackDismissesTheRestartQuestionWithoutPausing()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" });
+        var lm = f.Start("CityLevel");
+        lm.AddScore(30);
+        Press(f, Key.R);
+        Press(f, Key.Escape);
+
+        Assert.False(f.Host.FindByPath("_LevelManager/RestartConfirm")!.ActiveSelf);
+        Assert.False(f.Hub.paused);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        Assert.Same(lm, f.Level);
+    }
+
+    private static void Press(LevelFixture f, Key key)
+    {
+        f.Host.Input.SetKey(key, true);
+        f.Frames(1);
+        f.Host.Input.SetKey(key, false);
+        f.Frames(1);
+    }
+
+    private sealed class CountingPlatform(IPlatformServices inner) : IPlatformServices
+    {
+        public List<string> Captures { get; } = [];
+
+        public string Version => inner.Version;
+
+        public void OpenUrl(string url) => inner.OpenUrl(url);
+
+        public void Quit() => inner.Quit();
+
+        public void CaptureScreenshot(string path) => Captures.Add(path);
+    }
+}
