@@ -1,3 +1,4 @@
+using Quorvale.Engine.Testing;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -29,8 +30,8 @@ internal sealed class EngineSuite : IBenchSuite
         int timed = args.Quick ? 300 : 3000;
         int allocationFrames = args.Quick ? 300 : 2000;
 
-        using var home = new BenchHome();
-        using var host = home.CreateHost();
+        using var bench = new TestHost(BenchHost.Options);
+        var host = bench.Host;
         int objects = 0;
         int hooked = 0;
         int routines = 0;

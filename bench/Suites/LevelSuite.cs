@@ -4,12 +4,12 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Platform;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Cli;
 using Quorvale.Game.Core;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.Scenes;
+using Quorvale.Engine.Testing;
 
 namespace Quorvale.Bench.Suites;
 
@@ -36,49 +36,31 @@ internal sealed class LevelSuite : IBenchSuite
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(log);
         int playFrames = args.Quick ? 600 : 3000;
-        var root = Path.Combine(Path.GetTempPath(), "quorvale-bench-level-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var data = Path.Combine(root, "data");
-            CopyData(Path.Combine(AppContext.BaseDirectory, "data"), data);
-            string bigText = BigLevel();
-            File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), bigText, new UTF8Encoding(false));
+        using var root = new TestHome("quorvale-bench-level-");
+        var data = root.File("data");
+        CopyData(Path.Combine(AppContext.BaseDirectory, "data"), data);
+        string bigText = BigLevel();
+        File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), bigText, new UTF8Encoding(false));
 
-            var city = Load(root, data, "CityLevel", log, playFrames);
-            var big = Load(root, data, "BigLevel", log, 0);
-            big["phases"] = Phases(root, data, bigText, log);
-            return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big };
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(root, recursive: true);
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // Nothing was written.
-            }
-        }
+        var city = Load(data, "CityLevel", log, playFrames);
+        var big = Load(data, "BigLevel", log, 0);
+        big["phases"] = Phases(data, bigText, log);
+        return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big };
     }
 
-    private static GameHost NewHost(string root, string data, string level) => new(new HostOptions
-    {
-        Paths = UserPaths.UnderHome(Path.Combine(root, level)),
-        DataDirectory = data,
-        LogToConsole = false,
-        LogToFile = false,
-    });
+    /// <summary>A bench host of its own over the copied data folder.</summary>
+    private static TestHost NewHost(string data) => new(new TestHostOptions { DataDirectory = data, HomePrefix = "quorvale-bench-level-" });
 
     /// <summary>
     /// The 20,000-cube load again, one phase at a time, in a level scene that has no file of its own:
     /// parse, create the pool, place (the pool and placement as the level load does them, without collections), enter the bodies (the first ray cast), and the frame that starts the cubes.
     /// </summary>
-    private static JsonObject Phases(string root, string data, string text, TextWriter log)
+    private static JsonObject Phases(string data, string text, TextWriter log)
     {
         // The hub wires up the gameplay objects of scenes whose names say "Level".
         const string scene = "BenchPhasesLevel";
-        using var host = NewHost(root, data, scene);
+        using var test = NewHost(data);
+        var host = test.Host;
         SceneCatalog.Register(host);
         host.Scenes.Register(new SceneDefinition(scene, h => LevelSceneBuilder.Build(h, scene)));
         host.Scenes.LoadNow(scene);
@@ -126,9 +108,10 @@ internal sealed class LevelSuite : IBenchSuite
         static (long, TimeSpan) Mark() => (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration());
     }
 
-    private static JsonObject Load(string root, string data, string level, TextWriter log, int playFrames)
+    private static JsonObject Load(string data, string level, TextWriter log, int playFrames)
     {
-        using var host = NewHost(root, data, level);
+        using var test = NewHost(data);
+        var host = test.Host;
         SceneCatalog.Register(host);
         if (!host.Scenes.Exists(level))
         {

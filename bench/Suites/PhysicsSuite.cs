@@ -1,3 +1,4 @@
+using Quorvale.Engine.Testing;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -167,8 +168,8 @@ internal sealed class PhysicsSuite : IBenchSuite
 
     private static LayerRun RunLayer(PhysicsCity city, int timed, bool threads, TextWriter log)
     {
-        using var home = new BenchHome();
-        using var host = home.CreateHost();
+        using var bench = new TestHost(BenchHost.Options);
+        var host = bench.Host;
         host.Physics.Multithreaded = threads;
         var run = new LayerRun();
         var recorder = new PhysicsBenchRecorder();

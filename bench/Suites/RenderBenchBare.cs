@@ -64,7 +64,7 @@ internal sealed class RenderBenchBare : IDisposable
         var lightVP = Matrix4x4.Identity;
         if (shadowMap is not null)
         {
-            var (centre, half, near, far) = WorldRenderer.FitShadowVolume(camPos, camRot, 60f, 0.3f, 500f, 1280f / 720f, 50f, sun, shadowMap.Size);
+            var (centre, half, near, far) = ShadowPass.FitShadowVolume(camPos, camRot, 60f, 0.3f, 500f, 1280f / 720f, 50f, sun, shadowMap.Size);
             Rl.BeginTextureMode(shadowMap.Target);
             Rl.ClearBackground(Color.White);
             Rlgl.SetClipPlanes(0.05, far - near);
@@ -91,7 +91,7 @@ internal sealed class RenderBenchBare : IDisposable
         // The same amount of sky as the renderer draws for this view, in one gradient.
         Rl.ClearBackground(new Color(150, 163, 182, 255));
         var camFwd = Vector3.Transform(Vector3.UnitZ, camRot);
-        int skyRows = (int)WorldRenderer.SkyRows(MathF.Asin(camFwd.Y), MathF.Tan(MathF.PI / 6f), 720);
+        int skyRows = (int)SkyPass.SkyRows(MathF.Asin(camFwd.Y), MathF.Tan(MathF.PI / 6f), 720);
         if (skyRows > 0)
         {
             Rl.DrawRectangleGradientV(0, 0, 1280, skyRows, new Color(92, 148, 222, 255), new Color(150, 163, 182, 255));

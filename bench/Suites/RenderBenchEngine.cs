@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Platform;
+using Quorvale.Engine.Testing;
 using Quorvale.Engine.Raylib;
 using Quorvale.Engine.Raylib.Rendering;
 using Quorvale.Engine.Rendering;
@@ -12,7 +12,7 @@ namespace Quorvale.Bench.Suites;
 /// <summary>One benchmark case drawn through the engine: a host with the layout as scene objects and the desktop drawer.</summary>
 internal sealed class RenderBenchEngine : IDisposable
 {
-    private readonly string home;
+    private readonly TestHost test;
     private readonly GameHost host;
     private readonly WorldRenderer renderer;
     private readonly DesktopFrameDrawer drawer;
@@ -22,10 +22,8 @@ internal sealed class RenderBenchEngine : IDisposable
 
     public RenderBenchEngine(RenderBenchLayout layout, bool shadows)
     {
-        home = Path.Combine(Path.GetTempPath(), "quorvale-bench-" + Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), DataDirectory = home, LogToConsole = false, LogToFile = false });
-        host.Scenes.Register(new SceneDefinition("RenderBench", h => Build(h, layout, resting)));
-        host.Scenes.LoadNow("RenderBench");
+        test = new TestHost(BenchHost.Options, new SceneDefinition("RenderBench", h => Build(h, layout, resting)));
+        host = test.Host;
         host.Rendering.Quality.Shadows = shadows ? ShadowQuality.HardOnly : ShadowQuality.Disabled;
         renderer = new WorldRenderer(host.Log);
         drawer = new DesktopFrameDrawer(host, renderer, []);
@@ -67,15 +65,7 @@ internal sealed class RenderBenchEngine : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
-        host.Dispose();
-        try
-        {
-            Directory.Delete(home, true);
-        }
-        catch (IOException)
-        {
-            // Leftovers in the temp folder are harmless.
-        }
+        test.Dispose();
     }
 
     private static void Build(GameHost h, RenderBenchLayout layout, List<MeshRenderer> resting)

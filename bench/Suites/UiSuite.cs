@@ -1,3 +1,4 @@
+using Quorvale.Engine.Testing;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -31,8 +32,8 @@ internal sealed class UiSuite : IBenchSuite
         ArgumentNullException.ThrowIfNull(log);
         int warmup = args.Quick ? 120 : 300;
         int timed = args.Quick ? 300 : 3000;
-        using var home = new BenchHome();
-        using var host = home.CreateHost();
+        using var bench = new TestHost(BenchHost.Options);
+        var host = bench.Host;
         host.Input.ScreenSize = new Vector2(1280f, 720f);
         int widgets = Build(host, out var animator, out var list);
 

@@ -18,14 +18,14 @@ public sealed class BallContactTests
         var cubes = lm.cubes.ConvertAll(c => c.obj!);
 
         // The first physics step comes with the second frame.
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal(200, lm.score);
         // One hit sound for the pair, then the lock is on.
         Assert.True(pc.cantHit);
 
         // Delay of 1 s, then at most 20 frames of shrinking.
-        f.Frames(90);
+        f.Step(90);
         Assert.All(cubes, c => Assert.False(c.ActiveSelf));
         Assert.Empty(lm.cubes);
     }
@@ -38,11 +38,11 @@ public sealed class BallContactTests
         var pc = f.Hub.pc!;
         lm.gameOver = true;
 
-        f.Frames(1);
+        f.Step(1);
         Assert.Equal(0, lm.score);
         Assert.False(pc.cantHit);
 
-        f.Frames(90);
+        f.Step(90);
         Assert.Empty(lm.cubes);
         Assert.Equal(0, lm.score);
     }
@@ -53,11 +53,11 @@ public sealed class BallContactTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = null });
         var lm = f.Start();
         var pc = f.Hub.pc!;
-        f.Frames(30);
+        f.Step(30);
         lm.gameOver = true;
         pc.rb!.Velocity = new System.Numerics.Vector3(0f, 8f, 0f);
 
-        f.Frames(120);
+        f.Step(120);
 
         Assert.Equal(1f, pc.Transform.Position.Y, 1);
     }

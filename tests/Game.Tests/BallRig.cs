@@ -14,7 +14,7 @@ internal sealed class BallRig : IDisposable
 
     public BallRig(float size = 1f, float strength = 1f, float groundTop = 0f, bool ground = true, Template? model = null)
     {
-        T = new TestHost();
+        T = GameTestHost.Create();
         var host = T.Host;
         Quorvale.Game.Data.GameDataLoader.Boot(host);
         HubBuilder.Build(host);
@@ -37,7 +37,7 @@ internal sealed class BallRig : IDisposable
         cam.Transform.Position = Player.Transform.Position + CameraOffset;
         Follow = cam.AddComponent<CameraFollow>();
         Gm.pc = Pc;
-        T.Frames(1);
+        T.Step(1);
     }
 
     public TestHost T { get; }

@@ -51,7 +51,7 @@ public sealed class CameraTests
         var before = rig.Follow.Transform.Position;
         rig.Player.Transform.Position += new Vector3(3f, 0f, 0f);
 
-        rig.T.Frames(10);
+        rig.T.Step(10);
 
         Assert.Equal(before, rig.Follow.Transform.Position);
     }
@@ -59,14 +59,14 @@ public sealed class CameraTests
     [Fact]
     public void ShakeCountsTimeScaleUnitsAndRestoresThePosition()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var obj = t.Host.CreateObject("Shaken");
         obj.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         var shake = obj.AddComponent<CameraShake>();
         t.Host.Clock.TimeScale = 0f;
         shake.StartRoutine(shake.Shake(3f, 0.5f));
 
-        t.Frames(20);
+        t.Step(20);
         // Paused: still shaking, within the magnitude, z kept.
         var p = obj.Transform.LocalPosition;
         Assert.NotEqual(new Vector3(1f, 2f, 3f), p);
@@ -76,9 +76,9 @@ public sealed class CameraTests
 
         // At normal speed a duration of 3 lasts three more shaking frames; the fourth restores.
         t.Host.Clock.TimeScale = 1f;
-        t.Frames(3);
+        t.Step(3);
         Assert.NotEqual(new Vector3(1f, 2f, 3f), obj.Transform.LocalPosition);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal(new Vector3(1f, 2f, 3f), obj.Transform.LocalPosition);
     }
 }

@@ -55,12 +55,12 @@ public sealed class CubeTests
                     w.Gravitational.OnTriggerEnter(cube.col!);
                     break;
                 case "rest":
-                    w.T.Frames(150, 0.02f);
+                    w.T.Step(150, 0.02f);
                     break;
                 case "restK":
                     for (int i = 0; i < 150; i++)
                     {
-                        w.T.Frames(1, 0.02f);
+                        w.T.Step(1, 0.02f);
                         w.Kinematic.OnTriggerStay(cube.col!);
                     }
 
@@ -85,11 +85,11 @@ public sealed class CubeTests
         var cube = w.PlaceCube(new Vector3(0f, 3.5f, 0f));
         w.Gravitational.OnTriggerEnter(cube.col!);
 
-        w.T.Frames(25, 0.02f);
+        w.T.Step(25, 0.02f);
         Assert.True(cube.Object.Transform.Position.Y < 3f, "a released cube falls");
         Assert.Equal(Cube.ReleasedName, cube.Object.Name);
 
-        w.T.Frames(300, 0.02f);
+        w.T.Step(300, 0.02f);
         Assert.Equal(Cube.RestingName, cube.Object.Name);
         Assert.Equal(0.5f, cube.Object.Transform.Position.Y, 1);
         Assert.True(cube.rb!.IsKinematic);
@@ -121,11 +121,11 @@ public sealed class CubeTests
         runner.StartRoutine(cube.Destroy());
 
         w.Host.Clock.TimeScale = 0f;
-        w.T.Frames(100, 0.02f);
+        w.T.Step(100, 0.02f);
         Assert.Equal(1f, cube.Object.Transform.LocalScale.X);
 
         w.Host.Clock.TimeScale = 1f;
-        w.T.Frames(51, 0.02f);
+        w.T.Step(51, 0.02f);
         float started = cube.Object.Transform.LocalScale.X;
         Assert.True(started < 1f, "shrinking starts after the delay");
         // Per-frame steps lie in [0.05, 0.5] with the default speed.
@@ -133,10 +133,10 @@ public sealed class CubeTests
 
         // A shrink under way goes on while paused.
         w.Host.Clock.TimeScale = 0f;
-        w.T.Frames(1, 0.02f);
+        w.T.Step(1, 0.02f);
         Assert.True(cube.Object.Transform.LocalScale.X < started);
 
-        w.T.Frames(25, 0.02f);
+        w.T.Step(25, 0.02f);
         Assert.False(cube.Object.ActiveSelf);
         Assert.DoesNotContain(w.Level.cubes, c => ReferenceEquals(c.obj, cube.Object));
     }
@@ -150,7 +150,7 @@ public sealed class CubeTests
         var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
         runner.StartRoutine(cube.Destroy());
 
-        w.T.Frames(51, 0.02f);
+        w.T.Step(51, 0.02f);
 
         Assert.False(cube.Object.ActiveSelf);
     }
@@ -163,7 +163,7 @@ public sealed class CubeTests
         var look = cube.GetComponent<MeshRenderer>()!;
         w.Gravitational.OnTriggerEnter(cube.col!);
         Assert.False(look.Resting);
-        w.T.Frames(150, 0.02f);
+        w.T.Step(150, 0.02f);
         Assert.True(look.Resting, "a settled cube is baked again");
 
         cube.destructionDelay = 0.1f;
@@ -171,7 +171,7 @@ public sealed class CubeTests
         var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
         runner.StartRoutine(cube.Destroy());
         // Past the delay and at least one more ground check that finds the cube at rest.
-        w.T.Frames(60, 0.02f);
+        w.T.Step(60, 0.02f);
 
         Assert.True(cube.Object.Transform.LocalScale.X < 1f);
         Assert.False(look.Resting);
@@ -184,7 +184,7 @@ public sealed class CubeTests
         var cube = w.PlaceCube(new Vector3(0f, 0.5f, 0f));
         var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
         runner.StartRoutine(cube.Destroy());
-        w.T.Frames(80, 0.02f);
+        w.T.Step(80, 0.02f);
         Assert.False(cube.Object.ActiveSelf);
 
         // The pool hands out the returned cube last, after the nine never used.
@@ -207,7 +207,7 @@ public sealed class CubeTests
         var first = cube.groundCheck;
         var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
         runner.StartRoutine(cube.Destroy());
-        w.T.Frames(80, 0.02f);
+        w.T.Step(80, 0.02f);
         Assert.False(cube.Object.ActiveSelf);
         Assert.True(first.IsDone);
 
@@ -228,7 +228,7 @@ public sealed class CubeTests
         first.Stop();
         Assert.False(cube.groundCheck.IsDone);
 
-        w.T.Frames(60, 0.02f);
+        w.T.Step(60, 0.02f);
         Assert.False(cube.groundCheck.IsDone);
         Assert.True(first.IsDone);
     }
@@ -241,10 +241,10 @@ public sealed class CubeTests
         int pooled = w.Level.PoolCount;
         var runner = w.Host.CreateObject("Runner").AddComponent<RoutineOwner>();
         runner.StartRoutine(cube.Destroy());
-        w.T.Frames(10, 0.02f);
+        w.T.Step(10, 0.02f);
         runner.StartRoutine(cube.Destroy());
 
-        w.T.Frames(120, 0.02f);
+        w.T.Step(120, 0.02f);
 
         Assert.Equal(pooled + 1, w.Level.PoolCount);
     }

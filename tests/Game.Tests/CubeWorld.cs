@@ -36,11 +36,11 @@ internal sealed class CubeWorld : IDisposable
     {
         var obj = Level.PoolSpawn(null, position, Quaternion.Identity, Level.cubesParent, "red", Cube.RestingName)!;
         // A few steps so the new body is in the world, and settled asleep, before events arrive.
-        Frames(3, 0.02f);
+        Step(3, 0.02f);
         return obj.GetComponent<Cube>()!;
     }
 
-    public void Frames(int count, float dt) => fixture.Frames(count, dt);
+    public void Step(int count, float dt) => fixture.Step(count, dt);
 
     public void Dispose() => fixture.Dispose();
 }

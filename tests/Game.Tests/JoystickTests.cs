@@ -25,7 +25,7 @@ public sealed class JoystickTests
     [MemberData(nameof(Cases))]
     public void KnobFollowsTheFingerWithinItsRange(AxisOption option, float fx, float fy, float kx, float ky, float ax, float az)
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var joystick = MakeJoystick(t, option);
 
         joystick.Follow(new Vector2(Rest.X + fx, Rest.Y + fy));
@@ -42,7 +42,7 @@ public sealed class JoystickTests
     [Fact]
     public void ReleaseSnapsBackAndZeroesTheAxes()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var joystick = MakeJoystick(t, AxisOption.Both);
         joystick.Follow(new Vector2(Rest.X + 60f, Rest.Y - 30f));
 
@@ -56,7 +56,7 @@ public sealed class JoystickTests
     [Fact]
     public void HidingRemovesTheAxesAndShowingRegistersThemAgain()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var joystick = MakeJoystick(t, AxisOption.Both);
 
         joystick.Object.SetActive(false);
@@ -75,7 +75,7 @@ public sealed class JoystickTests
         var knob = rig.Host.CreateObject("Joystick");
         knob.Transform.Position = Rest;
         var joystick = knob.AddComponent<Joystick>();
-        rig.T.Frames(1);
+        rig.T.Step(1);
 
         joystick.Follow(new Vector2(Rest.X, Rest.Y + 20f));
         Assert.True(rig.Pc.joystickActive);
@@ -91,7 +91,7 @@ public sealed class JoystickTests
         var knob = rig.Host.CreateObject("Joystick");
         knob.Transform.Position = Rest;
         var joystick = knob.AddComponent<Joystick>();
-        rig.T.Frames(1);
+        rig.T.Step(1);
         joystick.Follow(new Vector2(Rest.X + 40f, Rest.Y));
 
         knob.SetActive(false);
@@ -106,7 +106,7 @@ public sealed class JoystickTests
     [InlineData(-80f, 0f, -0.8f, 0f)]
     public void PointerIsMeasuredFromTheMiddleOfACornerPivotedKnob(float dx, float dy, float ax, float az)
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         t.Host.Input.ScreenSize = new Vector2(1920f, 1080f);
         var canvas = t.Host.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -114,24 +114,24 @@ public sealed class JoystickTests
         knob.AddComponent<LayoutRect>().Place(Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f), Vector2.Zero);
         knob.AddComponent<Image>();
         knob.AddComponent<Joystick>();
-        t.Frames(1);
+        t.Step(1);
         var centre = knob.GetComponent<LayoutRect>()!.ScreenCenter;
 
         t.Host.Input.SetTouch(0, centre + new Vector2(dx, dy), true);
-        t.Frames(1);
+        t.Step(1);
 
         Assert.Equal(ax, t.Host.Axes.Get("xAxis"), 3);
         Assert.Equal(az, t.Host.Axes.Get("zAxis"), 3);
 
         t.Host.Input.SetTouch(0, centre + new Vector2(dx, dy), false);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal(0f, t.Host.Axes.Get("zAxis"));
     }
 
     [Fact]
     public void RangeFollowsTheInterfaceScaleOfASmallerWindow()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         t.Host.Input.ScreenSize = new Vector2(1280f, 720f);
         var canvas = t.Host.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -139,14 +139,14 @@ public sealed class JoystickTests
         knob.AddComponent<LayoutRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
         knob.AddComponent<Image>();
         knob.AddComponent<Joystick>();
-        t.Frames(1);
+        t.Step(1);
         var centre = knob.GetComponent<LayoutRect>()!.ScreenCenter;
 
         // 300 reference pixels up is 200 screen pixels here: past the range of 100 reference pixels.
         t.Host.Input.SetTouch(0, centre, true);
-        t.Frames(1);
+        t.Step(1);
         t.Host.Input.SetTouch(0, centre + new Vector2(0f, 200f), true);
-        t.Frames(1);
+        t.Step(1);
 
         Assert.Equal(1f, t.Host.Axes.Get("zAxis"), 3);
         Assert.Equal(100f * 1280f / 1920f, knob.Transform.Position.Y - (centre.Y), 0);
@@ -160,7 +160,7 @@ public sealed class JoystickTests
         var joystick = knob.AddComponent<Joystick>();
         joystick.axesToUse = option;
         knob.SetActive(true);
-        t.Frames(1);
+        t.Step(1);
         return joystick;
     }
 }

@@ -43,21 +43,19 @@ public sealed class PlayerControllerTests
     [Fact]
     public void SelectedBallOutsideTheCatalogueFallsBackToTheFirstBall()
     {
-        using var t = new TestHost();
-        var lines = new List<string>();
-        t.Host.Log.LineWritten += (_, line) => lines.Add(line);
+        using var t = GameTestHost.Create();
         Quorvale.Game.Data.GameDataLoader.Boot(t.Host);
         HubBuilder.Build(t.Host);
         var gm = GameManager.gm!;
         gm.balls = [new BallInfo { ballName = "First", ballSize = 1.5f }];
         gm.selectedBall = 4;
         var player = PlayerBuilder.Build(t.Host);
-        t.Frames(1);
+        t.Step(1);
 
         var pc = player.GetComponent<PlayerController>()!;
         Assert.Same(gm.balls[0], pc.currentBall);
         Assert.Equal(1.5f, player.Transform.Position.Y, 3);
-        Assert.Contains(lines, l => l.Contains("Selected ball 4", StringComparison.Ordinal));
+        Assert.Contains(t.Warnings, l => l.Contains("Selected ball 4", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -92,7 +90,7 @@ public sealed class PlayerControllerTests
     {
         using var rig = new BallRig();
         rig.Host.Input.SetAxisOverride(InputState.VerticalAxis, 1f);
-        rig.T.Frames(50);
+        rig.T.Step(50);
         Assert.True(rig.Player.Transform.Position.Z < -1f, "W should roll towards -z, was " + rig.Player.Transform.Position);
         Assert.Equal(0f, rig.Player.Transform.Position.X, 1);
     }
@@ -144,7 +142,7 @@ public sealed class PlayerControllerTests
         Assert.Equal(rig.Pc.shootDelay, rig.Pc.lastShot, 3);
 
         // In the air nothing fires and the cooldown runs down undisturbed.
-        rig.T.Frames(10, 0.02f);
+        rig.T.Step(10, 0.02f);
         Assert.Equal(rig.Pc.shootDelay - 0.2f, rig.Pc.lastShot, 3);
     }
 
@@ -155,14 +153,14 @@ public sealed class PlayerControllerTests
         Settle(rig);
         rig.Pc.lastShot = 1f;
         rig.Gm.paused = true;
-        rig.T.Frames(5, 0.02f);
+        rig.T.Step(5, 0.02f);
         Assert.Equal(1f, rig.Pc.lastShot);
 
         rig.Gm.paused = false;
         rig.Gm.editing = true;
         rig.Pc.lastShot = 0f;
         rig.Host.Input.SetButtonOverride(InputState.ShootButton, true);
-        rig.T.Frames(5, 0.02f);
+        rig.T.Step(5, 0.02f);
         Assert.Equal(0f, rig.Pc.lastShot);
     }
 
@@ -189,7 +187,7 @@ public sealed class PlayerControllerTests
     [InlineData("LevelBase", "ground", false)]
     public void WallsGoByNameAndTheGroundByTag(string name, string tag, bool thud)
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
         var obj = t.Host.CreateObject(name);
         obj.Tag = tag;
         Assert.Equal(thud, PlayerController.IsWallOrGround(obj));
@@ -215,7 +213,7 @@ public sealed class PlayerControllerTests
         // The rig's first frame already started calibrating with the flat reading; start again tilted.
         rig.Pc.accelerometerCalibrated = false;
         rig.Pc.StartRoutine(rig.Pc.Calibrate(0.5f));
-        rig.T.Frames(20, 0.05f);
+        rig.T.Step(20, 0.05f);
         Assert.True(rig.Pc.accelerometerCalibrated);
 
         rig.Step();
@@ -281,7 +279,7 @@ public sealed class PlayerControllerTests
 
     private static void Settle(BallRig rig)
     {
-        rig.T.Frames(40, 0.02f);
+        rig.T.Step(40, 0.02f);
     }
 
     private static SceneObject FindChild(SceneObject parent, string name)

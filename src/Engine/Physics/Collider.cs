@@ -55,9 +55,9 @@ public abstract class Collider : Component, ITransformWatcher
     {
         get
         {
-            if (InWorld)
+            if (Record.InWorld)
             {
-                return Body;
+                return Record.Body;
             }
 
             return IsTrigger ? Object.GetComponentInParent<RigidBody>() : Object.GetComponent<RigidBody>();
@@ -66,35 +66,8 @@ public abstract class Collider : Component, ITransformWatcher
 
     // ---- bookkeeping of the physics world ----
 
-    /// <summary>Registered with the world (possibly still waiting for the next flush).</summary>
-    internal bool Registered { get; set; }
-
-    /// <summary>Shape added to a body in the world.</summary>
-    internal bool InWorld { get; set; }
-
-    /// <summary>The body carrying the shape when the collider belongs to a <see cref="RigidBody"/>.</summary>
-    internal RigidBody? Body { get; set; }
-
-    /// <summary>The world's own static body for a collider without a rigid body.</summary>
-    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
-
-    internal RigidBodyShape? Shape { get; set; }
-
-    /// <summary>Transform version last applied to a static collider's body.</summary>
-    internal int SyncedVersion { get; set; }
-
-    /// <summary>World scale the shape was last sized for.</summary>
-    internal Vector3 SizedScale { get; set; }
-
-    /// <summary>Position in the world's list of static colliders, or -1.</summary>
-    internal int StaticIndex { get; set; } = -1;
-
-    internal TriggerVolume? Trigger { get; set; }
-
-    internal bool MoveQueued { get; set; }
-
-    /// <summary>Set when a size, centre or trigger change must be applied at the next flush.</summary>
-    internal bool Dirty { get; set; }
+    /// <summary>The world's bookkeeping of this collider.</summary>
+    internal readonly ColliderRecord Record = new();
 
     void ITransformWatcher.OnTransformChanged(Transform transform) => Host.Physics.NoteMoved(this);
 
@@ -122,7 +95,7 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>A size or centre changed: resize at the next step.</summary>
     protected void ShapeChanged()
     {
-        if (Registered && Object is not null)
+        if (Record.Registered && Object is not null)
         {
             Host.Physics.MarkDirty(this);
         }
@@ -130,7 +103,7 @@ public abstract class Collider : Component, ITransformWatcher
 
     private void Rebuild()
     {
-        if (Registered && Object is not null)
+        if (Record.Registered && Object is not null)
         {
             var world = Host.Physics;
             world.Unregister(this);

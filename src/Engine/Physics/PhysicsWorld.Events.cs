@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     var other = s.Owner;
-                    if (other.Body is not null && ReferenceEquals(other.Body, self))
+                    if (other.Record.Body is not null && ReferenceEquals(other.Record.Body, self))
                     {
                         continue;
                     }
@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld
             }
 
             var other = s.Owner;
-            if ((other.Body is not null && ReferenceEquals(other.Body, self)) || !LayersCollide(layer, other.Object.Layer))
+            if ((other.Record.Body is not null && ReferenceEquals(other.Record.Body, self)) || !LayersCollide(layer, other.Object.Layer))
             {
                 continue;
             }
@@ -205,9 +205,9 @@ public sealed partial class PhysicsWorld
             return c;
         }
 
-        if (body.Tag is RigidBody rb && rb.Colliders.Count > 0)
+        if (body.Tag is RigidBody rb && rb.Record.Colliders.Count > 0)
         {
-            return rb.Colliders[0];
+            return rb.Record.Colliders[0];
         }
 
         return null;

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ApplyMotionType(RigidBody rb)
     {
-        var body = rb.Body!;
+        var body = rb.Record.Body!;
         var wanted = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
         if (body.MotionType == wanted)
         {
@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            rb.ClearPendingForces();
+            rb.Record.ClearPendingForces();
             SleepKinematic(body);
         }
         else
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyConstraints(RigidBody rb)
     {
-        var body = rb.Body!;
+        var body = rb.Record.Body!;
         bool wasKinematic = body.MotionType == MotionType.Kinematic;
         ApplyAllowedMotion(body, rb.Constraints);
         ApplyMotionType(rb);

@@ -18,49 +18,49 @@ public sealed partial class PhysicsWorld
 
     internal void Register(RigidBody rb)
     {
-        if (rb.Registered)
+        if (rb.Record.Registered)
         {
             return;
         }
 
-        rb.Registered = true;
-        rb.World = this;
+        rb.Record.Registered = true;
+        rb.Record.World = this;
         pendingBodies.Add(rb);
     }
 
     internal void Unregister(RigidBody rb)
     {
-        if (!rb.Registered)
+        if (!rb.Record.Registered)
         {
             return;
         }
 
-        rb.Registered = false;
-        var body = rb.Body;
+        rb.Record.Registered = false;
+        var body = rb.Record.Body;
         if (body is null || disposed)
         {
             // Still waiting for the flush, which skips it (or the world is gone).
-            rb.Body = null;
+            rb.Record.Body = null;
             return;
         }
 
         // A body taken out (a pooled cube, an object switched off) comes back at rest.
         rb.RememberVelocities(Vector3.Zero, Vector3.Zero);
-        for (int i = 0; i < rb.Colliders.Count; i++)
+        for (int i = 0; i < rb.Record.Colliders.Count; i++)
         {
-            var c = rb.Colliders[i];
+            var c = rb.Record.Colliders[i];
             ForgetInTriggers(c);
-            c.InWorld = false;
-            c.Body = null;
-            c.Shape = null;
-            if (c.Registered)
+            c.Record.InWorld = false;
+            c.Record.Body = null;
+            c.Record.Shape = null;
+            if (c.Record.Registered)
             {
                 // The collider stays live: it becomes static (or joins another body) at the next flush.
                 pendingColliders.Add(c);
             }
         }
 
-        rb.Colliders.Clear();
+        rb.Record.Colliders.Clear();
         body.BeginCollide -= beginCollide;
 
         world.Remove(body);
@@ -69,36 +69,36 @@ public sealed partial class PhysicsWorld
             rb.Transform.Watcher = null;
         }
 
-        rb.Body = null;
-        RemoveAt(bodies, rb.BodyIndex, (x, i) => x.BodyIndex = i);
-        rb.BodyIndex = -1;
-        if (rb.ForcesQueued)
+        rb.Record.Body = null;
+        RemoveAt(bodies, rb.Record.BodyIndex, (x, i) => x.Record.BodyIndex = i);
+        rb.Record.BodyIndex = -1;
+        if (rb.Record.ForcesQueued)
         {
             forceQueue.Remove(rb);
-            rb.ClearPendingForces();
+            rb.Record.ClearPendingForces();
         }
     }
 
     internal void Register(Collider c)
     {
-        if (c.Registered)
+        if (c.Record.Registered)
         {
             return;
         }
 
-        c.Registered = true;
+        c.Record.Registered = true;
         pendingColliders.Add(c);
     }
 
     internal void Unregister(Collider c)
     {
-        if (!c.Registered)
+        if (!c.Record.Registered)
         {
             return;
         }
 
-        c.Registered = false;
-        if (c.Trigger is { } tv)
+        c.Record.Registered = false;
+        if (c.Record.Trigger is { } tv)
         {
             foreach (var other in tv.Previous)
             {
@@ -107,35 +107,35 @@ public sealed partial class PhysicsWorld
 
             tv.Previous.Clear();
             RemoveAt(triggers, tv.Index, (x, i) => x.Index = i);
-            c.Trigger = null;
+            c.Record.Trigger = null;
             return;
         }
 
-        if (!c.InWorld || disposed)
+        if (!c.Record.InWorld || disposed)
         {
-            c.InWorld = false;
+            c.Record.InWorld = false;
             return;
         }
 
         ForgetInTriggers(c);
-        if (c.Body is { } rb)
+        if (c.Record.Body is { } rb)
         {
-            rb.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-            rb.Colliders.Remove(c);
+            rb.Record.Body!.RemoveShape(c.Record.Shape!, MassInertiaUpdateMode.Preserve);
+            rb.Record.Colliders.Remove(c);
             SetMass(rb);
         }
-        else if (c.StaticBody is { } sb)
+        else if (c.Record.StaticBody is { } sb)
         {
             world.Remove(sb);
-            c.StaticBody = null;
-            RemoveAt(statics, c.StaticIndex, (x, i) => x.StaticIndex = i);
-            c.StaticIndex = -1;
+            c.Record.StaticBody = null;
+            RemoveAt(statics, c.Record.StaticIndex, (x, i) => x.Record.StaticIndex = i);
+            c.Record.StaticIndex = -1;
             HandOverWatch(c);
         }
 
-        c.InWorld = false;
-        c.Body = null;
-        c.Shape = null;
+        c.Record.InWorld = false;
+        c.Record.Body = null;
+        c.Record.Shape = null;
     }
 
     /// <summary>A static collider leaving passes the watch of its object to another static collider there, if any.</summary>
@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         var comps = c.Object.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Collider { StaticBody: not null } other)
+            if (comps[i] is Collider { Record.StaticBody: not null } other)
             {
                 t.Watcher = other;
                 return;
@@ -161,12 +161,12 @@ public sealed partial class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
-        if (c.Dirty)
+        if (c.Record.Dirty)
         {
             return;
         }
 
-        c.Dirty = true;
+        c.Record.Dirty = true;
         dirtyColliders.Add(c);
     }
 
@@ -176,18 +176,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void QueueGravity(RigidBody rb)
     {
-        rb.GravityQueued = true;
+        rb.Record.GravityQueued = true;
         QueueForces(rb);
     }
 
     internal void QueueForces(RigidBody rb)
     {
-        if (rb.ForcesQueued)
+        if (rb.Record.ForcesQueued)
         {
             return;
         }
 
-        rb.ForcesQueued = true;
+        rb.Record.ForcesQueued = true;
         forceQueue.Add(rb);
     }
 
@@ -239,7 +239,7 @@ public sealed partial class PhysicsWorld
                 for (int i = 0; i < pendingBodies.Count; i++)
                 {
                     var rb = pendingBodies[i];
-                    if (rb.Registered && rb.Body is null)
+                    if (rb.Record.Registered && rb.Record.Body is null)
                     {
                         CreateBody(rb);
                     }
@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < pendingColliders.Count; i++)
             {
                 var c = pendingColliders[i];
-                if (c.Registered && !c.InWorld && c.Trigger is null)
+                if (c.Record.Registered && !c.Record.InWorld && c.Record.Trigger is null)
                 {
                     Enter(c);
                 }
@@ -292,21 +292,21 @@ public sealed partial class PhysicsWorld
             world.ForceSleepIsland(body.Island);
         }
 
-        rb.Body = body;
-        rb.BodyIndex = bodies.Count;
+        rb.Record.Body = body;
+        rb.Record.BodyIndex = bodies.Count;
         bodies.Add(rb);
 
         var comps = rb.Object.ComponentList;
         var scale = t.LossyScale;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Collider { Registered: true, IsTrigger: false } c)
+            if (comps[i] is Collider { Record.Registered: true, IsTrigger: false } c)
             {
-                if (c.InWorld)
+                if (c.Record.InWorld)
                 {
                     // It was static until this body came alive.
                     Unregister(c);
-                    c.Registered = true;
+                    c.Record.Registered = true;
                 }
 
                 Attach(c, rb, scale, false);
@@ -327,24 +327,24 @@ public sealed partial class PhysicsWorld
         // only ever touch moving ones, which report for them.)
         body.BeginCollide += beginCollide;
 
-        rb.SyncedVersion = t.Version;
+        rb.Record.SyncedVersion = t.Version;
         t.Watcher = rb;
     }
 
     private void Enter(Collider c)
     {
-        c.Dirty = false;
+        c.Record.Dirty = false;
         if (c.IsTrigger)
         {
             var tv = new TriggerVolume(c) { Index = triggers.Count };
-            c.Trigger = tv;
+            c.Record.Trigger = tv;
             triggers.Add(tv);
             return;
         }
 
         var rb = c.Object.GetComponent<RigidBody>();
         var t = c.Transform;
-        if (rb is { Registered: true, Body: not null })
+        if (rb is { Record.Registered: true, Record.Body: not null })
         {
             Attach(c, rb, t.LossyScale, true);
             return;
@@ -363,12 +363,12 @@ public sealed partial class PhysicsWorld
         var scale = t.LossyScale;
         var shape = c.CreateShape(scale);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        c.Shape = shape;
-        c.SizedScale = scale;
-        c.StaticBody = body;
-        c.InWorld = true;
-        c.StaticIndex = statics.Count;
-        c.SyncedVersion = t.Version;
+        c.Record.Shape = shape;
+        c.Record.SizedScale = scale;
+        c.Record.StaticBody = body;
+        c.Record.InWorld = true;
+        c.Record.StaticIndex = statics.Count;
+        c.Record.SyncedVersion = t.Version;
         statics.Add(c);
         t.Watcher ??= c;
     }
@@ -376,13 +376,13 @@ public sealed partial class PhysicsWorld
     private static void Attach(Collider c, RigidBody rb, Vector3 scale, bool updateMass)
     {
         var shape = c.CreateShape(scale);
-        rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        c.Shape = shape;
-        c.SizedScale = scale;
-        c.Body = rb;
-        c.InWorld = true;
-        c.Dirty = false;
-        rb.Colliders.Add(c);
+        rb.Record.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Record.Shape = shape;
+        c.Record.SizedScale = scale;
+        c.Record.Body = rb;
+        c.Record.InWorld = true;
+        c.Record.Dirty = false;
+        rb.Record.Colliders.Add(c);
         if (updateMass)
         {
             SetMass(rb);
@@ -391,7 +391,7 @@ public sealed partial class PhysicsWorld
 
     private static void SetMass(RigidBody rb)
     {
-        var body = rb.Body!;
+        var body = rb.Record.Body!;
         if (body.Shapes.Count > 0)
         {
             body.SetMassInertia(rb.Mass);

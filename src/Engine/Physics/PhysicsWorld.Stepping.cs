@@ -66,8 +66,8 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < movedBodies.Count; i++)
             {
                 var rb = movedBodies[i];
-                rb.MoveQueued = false;
-                if (rb.Body is not null)
+                rb.Record.MoveQueued = false;
+                if (rb.Record.Body is not null)
                 {
                     SyncBody(rb);
                 }
@@ -81,12 +81,12 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < movedStatics.Count; i++)
             {
                 var c = movedStatics[i];
-                c.MoveQueued = false;
+                c.Record.MoveQueued = false;
                 // One collider watches the object for all the static colliders on it.
                 var comps = c.Object.ComponentList;
                 for (int k = 0; k < comps.Count; k++)
                 {
-                    if (comps[k] is Collider { StaticBody: not null } sc)
+                    if (comps[k] is Collider { Record.StaticBody: not null } sc)
                     {
                         SyncStatic(sc);
                     }
@@ -101,18 +101,18 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < dirtyColliders.Count; i++)
             {
                 var c = dirtyColliders[i];
-                if (!c.Dirty)
+                if (!c.Record.Dirty)
                 {
                     continue;
                 }
 
-                c.Dirty = false;
-                if (c.InWorld && c.Body is { } rb)
+                c.Record.Dirty = false;
+                if (c.Record.InWorld && c.Record.Body is { } rb)
                 {
-                    Resize(c, rb.Body!, c.Transform.LossyScale);
+                    Resize(c, rb.Record.Body!, c.Transform.LossyScale);
                     SetMass(rb);
                 }
-                else if (c.InWorld && c.StaticBody is { } sb)
+                else if (c.Record.InWorld && c.Record.StaticBody is { } sb)
                 {
                     Resize(c, sb, c.Transform.LossyScale);
                 }
@@ -125,19 +125,19 @@ public sealed partial class PhysicsWorld
     private void SyncBody(RigidBody rb)
     {
         var t = rb.Transform;
-        if (t.Version == rb.SyncedVersion)
+        if (t.Version == rb.Record.SyncedVersion)
         {
             return;
         }
 
-        rb.SyncedVersion = t.Version;
-        var body = rb.Body!;
+        rb.Record.SyncedVersion = t.Version;
+        var body = rb.Record.Body!;
         var scale = t.LossyScale;
         bool resized = false;
-        for (int k = 0; k < rb.Colliders.Count; k++)
+        for (int k = 0; k < rb.Record.Colliders.Count; k++)
         {
-            var c = rb.Colliders[k];
-            if (c.SizedScale != scale)
+            var c = rb.Record.Colliders[k];
+            if (c.Record.SizedScale != scale)
             {
                 Resize(c, body, scale);
                 resized = true;
@@ -170,15 +170,15 @@ public sealed partial class PhysicsWorld
     private static void SyncStatic(Collider c)
     {
         var t = c.Transform;
-        if (t.Version == c.SyncedVersion)
+        if (t.Version == c.Record.SyncedVersion)
         {
             return;
         }
 
-        c.SyncedVersion = t.Version;
-        var body = c.StaticBody!;
+        c.Record.SyncedVersion = t.Version;
+        var body = c.Record.StaticBody!;
         var scale = t.LossyScale;
-        if (c.SizedScale != scale)
+        if (c.Record.SizedScale != scale)
         {
             Resize(c, body, scale);
         }
@@ -189,33 +189,33 @@ public sealed partial class PhysicsWorld
 
     internal void NoteMoved(RigidBody rb)
     {
-        if (writingBack || rb.MoveQueued || rb.Body is null)
+        if (writingBack || rb.Record.MoveQueued || rb.Record.Body is null)
         {
             return;
         }
 
-        rb.MoveQueued = true;
+        rb.Record.MoveQueued = true;
         movedBodies.Add(rb);
     }
 
     internal void NoteMoved(Collider c)
     {
-        if (c.MoveQueued || c.StaticBody is null)
+        if (c.Record.MoveQueued || c.Record.StaticBody is null)
         {
             return;
         }
 
-        c.MoveQueued = true;
+        c.Record.MoveQueued = true;
         movedStatics.Add(c);
     }
 
     private static void Resize(Collider c, JBody body, Vector3 scale)
     {
-        body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        body.RemoveShape(c.Record.Shape!, MassInertiaUpdateMode.Preserve);
         var shape = c.CreateShape(scale);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        c.Shape = shape;
-        c.SizedScale = scale;
+        c.Record.Shape = shape;
+        c.Record.SizedScale = scale;
     }
 
     /// <summary>
@@ -227,29 +227,29 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < forceQueue.Count; i++)
         {
             var rb = forceQueue[i];
-            var body = rb.Body;
+            var body = rb.Record.Body;
             if (body is null || !rb.MovesFreely)
             {
-                rb.ClearPendingForces();
+                rb.Record.ClearPendingForces();
                 continue;
             }
 
-            if (rb.GravityQueued)
+            if (rb.Record.GravityQueued)
             {
                 // Forces never go through the engine here, so its prepared change is gravity alone.
                 body.Data.DeltaVelocity = rb.UseGravity ? Conv.ToJ(gravity * (dt / world.SubstepCount)) : JVector.Zero;
             }
 
-            var dv = (rb.PendingLinearAcceleration * dt) + rb.PendingLinearVelocityChange;
-            var dw = (rb.PendingAngularAcceleration * dt) + rb.PendingAngularVelocityChange;
-            var angularImpulse = (rb.PendingTorque * dt) + rb.PendingAngularImpulse;
+            var dv = (rb.Record.PendingLinearAcceleration * dt) + rb.Record.PendingLinearVelocityChange;
+            var dw = (rb.Record.PendingAngularAcceleration * dt) + rb.Record.PendingAngularVelocityChange;
+            var angularImpulse = (rb.Record.PendingTorque * dt) + rb.Record.PendingAngularImpulse;
             if (angularImpulse != Vector3.Zero)
             {
                 var inv = body.Data.InverseInertiaWorld;
                 dw += Conv.ToV(JVector.Transform(Conv.ToJ(angularImpulse), inv));
             }
 
-            rb.ClearPendingForces();
+            rb.Record.ClearPendingForces();
             if (dv == Vector3.Zero && dw == Vector3.Zero)
             {
                 continue;
@@ -337,7 +337,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < fellAsleep.Count; i++)
             {
                 var body = fellAsleep[i];
-                if (body.Tag is RigidBody { Body: not null } rb && ReferenceEquals(rb.Body, body))
+                if (body.Tag is RigidBody { Record.Body: not null } rb && ReferenceEquals(rb.Record.Body, body))
                 {
                     WriteBack(rb, body);
                 }
@@ -350,12 +350,12 @@ public sealed partial class PhysicsWorld
     private static void WriteBack(RigidBody rb, JBody body)
     {
         var t = rb.Transform;
-        if (t.Version != rb.SyncedVersion)
+        if (t.Version != rb.Record.SyncedVersion)
         {
             // Moved by hand during the step's callbacks: that move wins and teleports the body next step.
             return;
         }
 
-        rb.SyncedVersion = t.WriteWorldPose(Conv.ToV(body.Position), Conv.ToQ(body.Orientation));
+        rb.Record.SyncedVersion = t.WriteWorldPose(Conv.ToV(body.Position), Conv.ToQ(body.Orientation));
     }
 }

@@ -162,13 +162,13 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.Transform.Watcher = null;
             }
 
-            ClearColliders(rb.Colliders);
-            rb.MoveQueued = false;
-            rb.Body = null;
-            rb.BodyIndex = -1;
-            rb.Registered = false;
-            rb.Colliders.Clear();
-            rb.ClearPendingForces();
+            ClearColliders(rb.Record.Colliders);
+            rb.Record.MoveQueued = false;
+            rb.Record.Body = null;
+            rb.Record.BodyIndex = -1;
+            rb.Record.Registered = false;
+            rb.Record.Colliders.Clear();
+            rb.Record.ClearPendingForces();
         }
 
         foreach (var c in statics)
@@ -178,14 +178,14 @@ public sealed partial class PhysicsWorld : IDisposable
                 c.Transform.Watcher = null;
             }
 
-            c.MoveQueued = false;
-            c.StaticBody = null;
-            c.StaticIndex = -1;
+            c.Record.MoveQueued = false;
+            c.Record.StaticBody = null;
+            c.Record.StaticIndex = -1;
         }
 
         foreach (var rb in pendingBodies)
         {
-            rb.Registered = false;
+            rb.Record.Registered = false;
         }
 
         ClearColliders(statics);
@@ -193,8 +193,8 @@ public sealed partial class PhysicsWorld : IDisposable
         ClearColliders(dirtyColliders);
         foreach (var tv in triggers)
         {
-            tv.Owner.Trigger = null;
-            tv.Owner.Registered = false;
+            tv.Owner.Record.Trigger = null;
+            tv.Owner.Record.Registered = false;
         }
 
         bodies.Clear();
@@ -216,11 +216,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var c in list)
         {
-            c.Registered = false;
-            c.InWorld = false;
-            c.Body = null;
-            c.Shape = null;
-            c.Dirty = false;
+            c.Record.Registered = false;
+            c.Record.InWorld = false;
+            c.Record.Body = null;
+            c.Record.Shape = null;
+            c.Record.Dirty = false;
         }
     }
 
@@ -275,20 +275,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         // Bodies and colliders still waiting to enter (from other scenes) stay queued and enter the new world.
-        var waitingBodies = pendingBodies.Where(rb => rb.Registered && rb.Body is null).Distinct().ToArray();
-        var waitingColliders = pendingColliders.Where(c => c.Registered && !c.InWorld && c.Trigger is null).Distinct().ToArray();
+        var waitingBodies = pendingBodies.Where(rb => rb.Record.Registered && rb.Record.Body is null).Distinct().ToArray();
+        var waitingColliders = pendingColliders.Where(c => c.Record.Registered && !c.Record.InWorld && c.Record.Trigger is null).Distinct().ToArray();
         int substeps = world.SubstepCount;
         var old = world;
         ForgetEverything();
         foreach (var rb in waitingBodies)
         {
-            rb.Registered = true;
+            rb.Record.Registered = true;
             pendingBodies.Add(rb);
         }
 
         foreach (var c in waitingColliders)
         {
-            c.Registered = true;
+            c.Record.Registered = true;
             pendingColliders.Add(c);
         }
 

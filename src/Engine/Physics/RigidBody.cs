@@ -205,16 +205,16 @@ public sealed class RigidBody : Component, ITransformWatcher
         switch (mode)
         {
             case ForceMode.Acceleration:
-                PendingLinearAcceleration += force;
+                Record.PendingLinearAcceleration += force;
                 break;
             case ForceMode.Force:
-                PendingLinearAcceleration += force / mass;
+                Record.PendingLinearAcceleration += force / mass;
                 break;
             case ForceMode.VelocityChange:
-                PendingLinearVelocityChange += force;
+                Record.PendingLinearVelocityChange += force;
                 break;
             case ForceMode.Impulse:
-                PendingLinearVelocityChange += force / mass;
+                Record.PendingLinearVelocityChange += force / mass;
                 break;
         }
 
@@ -236,16 +236,16 @@ public sealed class RigidBody : Component, ITransformWatcher
         switch (mode)
         {
             case ForceMode.Acceleration:
-                PendingAngularAcceleration += torque;
+                Record.PendingAngularAcceleration += torque;
                 break;
             case ForceMode.VelocityChange:
-                PendingAngularVelocityChange += torque;
+                Record.PendingAngularVelocityChange += torque;
                 break;
             case ForceMode.Force:
-                PendingTorque += torque;
+                Record.PendingTorque += torque;
                 break;
             case ForceMode.Impulse:
-                PendingAngularImpulse += torque;
+                Record.PendingAngularImpulse += torque;
                 break;
         }
 
@@ -269,55 +269,17 @@ public sealed class RigidBody : Component, ITransformWatcher
     /// <summary>Dynamic and free on at least one axis: the only bodies the engine has to simulate.</summary>
     internal bool MovesFreely => !isKinematic && constraints != RigidBodyConstraints.FreezeAll;
 
-    internal PhysicsWorld? World { get; set; }
+    /// <summary>The world's bookkeeping of this body.</summary>
+    internal readonly BodyRecord Record = new();
 
-    internal JBody? Body { get; set; }
+    private JBody? Body => Record.Body;
 
-    internal bool Registered { get; set; }
-
-    /// <summary>Position in the world's list of bodies, or -1.</summary>
-    internal int BodyIndex { get; set; } = -1;
-
-    /// <summary>Transform version written by the last step (or applied from a hand move).</summary>
-    internal int SyncedVersion { get; set; }
-
-    internal List<Collider> Colliders { get; } = [];
-
-    internal bool ForcesQueued { get; set; }
-
-    /// <summary>The gravity the engine prepared for the coming step is out of date and is set before it.</summary>
-    internal bool GravityQueued { get; set; }
-
-    internal bool MoveQueued { get; set; }
-
-    internal Vector3 PendingLinearAcceleration { get; set; }
-
-    internal Vector3 PendingLinearVelocityChange { get; set; }
-
-    internal Vector3 PendingAngularAcceleration { get; set; }
-
-    internal Vector3 PendingAngularVelocityChange { get; set; }
-
-    internal Vector3 PendingTorque { get; set; }
-
-    internal Vector3 PendingAngularImpulse { get; set; }
+    private PhysicsWorld? World => Record.World;
 
     /// <summary>Settings kept while the body is out of the world, applied when it enters.</summary>
     internal Vector3 StoredVelocity => velocity;
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
-
-    internal void ClearPendingForces()
-    {
-        PendingLinearAcceleration = Vector3.Zero;
-        PendingLinearVelocityChange = Vector3.Zero;
-        PendingAngularAcceleration = Vector3.Zero;
-        PendingAngularVelocityChange = Vector3.Zero;
-        PendingTorque = Vector3.Zero;
-        PendingAngularImpulse = Vector3.Zero;
-        ForcesQueued = false;
-        GravityQueued = false;
-    }
 
     /// <summary>Keeps the last simulated velocities so a body taken out and put back resumes them.</summary>
     internal void RememberVelocities(Vector3 linear, Vector3 angular)

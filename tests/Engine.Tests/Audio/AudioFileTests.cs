@@ -88,14 +88,6 @@ public sealed class AudioFileTests
     public void UnreadableFilesGiveNoClipAndOneWarning(string name, string? content)
     {
         using var t = new TestHost();
-        var warnings = new List<string>();
-        t.Host.Log.LineWritten += (level, text) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(text);
-            }
-        };
         Directory.CreateDirectory(t.Home);
         var path = Path.Combine(t.Home, name);
         if (content is not null)
@@ -104,7 +96,7 @@ public sealed class AudioFileTests
         }
 
         Assert.Null(t.Host.Audio.LoadClip(path));
-        Assert.StartsWith("Cannot load sound " + path, Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.StartsWith("Cannot load sound " + path, Assert.Single(t.Warnings), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class AudioSourceTests
             source.Play();
             // Audio ignores the game's time scale, as a paused game still plays its music.
             t.Host.Clock.TimeScale = 0f;
-            t.Frames(frames, 0.25f);
+            t.Step(frames, 0.25f);
             Assert.Equal(expectedTime, source.Time, 4);
             Assert.Equal(playing, source.IsPlaying);
             Assert.Equal(playing ? 1 : 0, backend.Voices.Count);
@@ -49,18 +49,18 @@ public sealed class AudioSourceTests
             source.Clip = Clip("song", 10f);
             source.Play();
             source.PlayOneShot(Clip("hit", 1f), 0.5f);
-            t.Frames(2, 0.25f);
+            t.Step(2, 0.25f);
             source.Pause();
             Assert.False(source.IsPlaying);
             Assert.All(backend.Voices.Values, v => Assert.True(v.Paused));
-            t.Frames(8, 0.25f);
+            t.Step(8, 0.25f);
             Assert.Equal(0.5f, source.Time, 4);
             Assert.Equal(2, backend.Voices.Count);
 
             source.UnPause();
             Assert.True(source.IsPlaying);
             Assert.All(backend.Voices.Values, v => Assert.False(v.Paused));
-            t.Frames(3, 0.25f);
+            t.Step(3, 0.25f);
             // The one-shot has had its second: only the song is left.
             Assert.Equal("song", Assert.Single(backend.Voices.Values).Clip);
             Assert.Equal(1.25f, source.Time, 4);
@@ -85,7 +85,7 @@ public sealed class AudioSourceTests
 
             source.Volume = 0.5f;
             Assert.Contains(backend.Voices.Values, v => Math.Abs(v.Volume - 0.25f) < 1e-5f);
-            t.Frames(3, 0.25f);
+            t.Step(3, 0.25f);
             Assert.Empty(backend.Voices);
             Assert.False(source.IsPlaying);
             Assert.Equal(0, t.Host.Audio.ActiveSourceCount);
@@ -102,14 +102,14 @@ public sealed class AudioSourceTests
             source.Clip = Clip("a", 2f);
             source.Play();
             source.Pause();
-            t.Frames(5, 0.25f);
+            t.Step(5, 0.25f);
             Assert.Equal(0f, source.Time);
             Assert.True(source.IsPaused);
 
             // Playing a new clip starts it unpaused from the beginning.
             source.Clip = Clip("b", 2f);
             source.Play();
-            t.Frames(1, 0.25f);
+            t.Step(1, 0.25f);
             Assert.Equal(0.25f, source.Time, 4);
             Assert.True(source.IsPlaying);
         }
@@ -123,7 +123,7 @@ public sealed class AudioSourceTests
         {
             source.Clip = Clip("a", 5f);
             source.Play();
-            t.Frames(4, 0.25f);
+            t.Step(4, 0.25f);
             source.Clip = Clip("b", 5f);
             Assert.False(source.IsPlaying);
             Assert.Equal(0f, source.Time);
@@ -188,7 +188,7 @@ public sealed class AudioSourceTests
         }));
         Assert.NotNull(source);
         Assert.True(source.IsPlaying);
-        t.Frames(1, 0.25f);
+        t.Step(1, 0.25f);
         Assert.Equal(0.25f, source.Time, 4);
     }
 
@@ -200,7 +200,7 @@ public sealed class AudioSourceTests
         {
             source.Clip = Clip("song", 10f);
             source.Play();
-            t.Frames(4, 0.25f);
+            t.Step(4, 0.25f);
             var next = new RecordingAudioBackend();
             t.Host.Audio.UseBackend(next);
             Assert.True(backend.Disposed);
@@ -218,10 +218,10 @@ public sealed class AudioSourceTests
             source.Clip = Clip("song", 10f);
             source.Play();
             t.Host.Audio.Suspended = true;
-            t.Frames(4, 0.25f);
+            t.Step(4, 0.25f);
             Assert.Equal(0f, source.Time);
             t.Host.Audio.Suspended = false;
-            t.Frames(1, 0.25f);
+            t.Step(1, 0.25f);
             Assert.Equal(0.25f, source.Time, 4);
             Assert.Equal(["play song at 0", "suspend", "unsuspend"], backend.Calls);
         }

@@ -15,9 +15,9 @@ public sealed class ClockTests
     {
         using var t = new TestHost();
         var counter = t.Host.CreateObject("A").AddComponent(new StepCounter());
-        t.Frames(1, 0f);
+        t.Step(1, 0f);
         t.Host.Clock.TimeScale = scale;
-        t.Frames(frames, dt);
+        t.Step(frames, dt);
         Assert.Equal(expectedSteps, counter.Steps);
     }
 

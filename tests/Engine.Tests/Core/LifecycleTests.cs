@@ -82,7 +82,7 @@ public sealed class LifecycleTests
         var victim = t.Host.CreateObject("Victim");
         victim.AddComponent(new Recorder { Log = log, Label = "v" });
         killer.Target = victim;
-        t.Frames(3);
+        t.Step(3);
         // Destroy is deferred to the end of the frame, so the victim still ran that frame.
         Assert.Equal(1, log.Count(l => l == "v:frame"));
         Assert.Contains("v:destroy", log);

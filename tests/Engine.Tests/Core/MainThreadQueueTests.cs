@@ -22,7 +22,7 @@ public sealed class MainThreadQueueTests
         workers.ForEach(t => t.Join());
 
         Assert.Empty(ran);
-        test.Frames(1);
+        test.Step(1);
 
         Assert.Equal(1000, ran.Count);
         Assert.All(ran, r => Assert.Equal(mainThread, r.Thread));
@@ -40,11 +40,11 @@ public sealed class MainThreadQueueTests
         using var test = new TestHost();
         var log = new List<string>();
         test.Host.CreateObject("o").AddComponent<Recorder>().Log = log;
-        test.Frames(1);
+        test.Step(1);
         log.Clear();
 
         test.Host.MainThread.Post(() => log.Add("posted"));
-        test.Frames(1);
+        test.Step(1);
 
         Assert.Equal(["posted", "r:frame", "r:after"], log.Where(l => l != "r:step"));
         Assert.Equal("posted", log[0]);
@@ -67,7 +67,7 @@ public sealed class MainThreadQueueTests
         test.Host.MainThread.Post(() => ran.Add("before"));
         test.Host.MainThread.Post(() => throw new InvalidOperationException("lost connection"));
         test.Host.MainThread.Post(() => ran.Add("after"));
-        test.Frames(1);
+        test.Step(1);
 
         Assert.Equal(["before", "after"], ran);
         var error = Assert.Single(errors);
@@ -86,7 +86,7 @@ public sealed class MainThreadQueueTests
         }
 
         test.Host.MainThread.Post(Again);
-        test.Frames(3);
+        test.Step(3);
 
         Assert.Equal(3, runs);
     }

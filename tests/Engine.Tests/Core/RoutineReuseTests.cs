@@ -12,7 +12,7 @@ public sealed class RoutineReuseTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         var first = c.StartRoutine(Once());
-        t.Frames(2);
+        t.Step(2);
         Assert.True(first.IsDone);
 
         // Enough runs that one of them reuses the first run's routine object.
@@ -24,7 +24,7 @@ public sealed class RoutineReuseTests
         }
 
         first.Stop();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.True(first.IsDone);
         Assert.All(later, h => Assert.False(h.IsDone));
@@ -40,10 +40,10 @@ public sealed class RoutineReuseTests
         int a = 0, b = 0;
         var ha = c.StartRoutine(Forever(() => a++));
         ha.Stop();
-        t.Frames(1);
+        t.Step(1);
         var hb = c.StartRoutine(Forever(() => b++));
         ha.Stop();
-        t.Frames(3);
+        t.Step(3);
 
         Assert.Equal(1, a);
         Assert.Equal(4, b);
@@ -59,12 +59,12 @@ public sealed class RoutineReuseTests
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         int a = 0, b = 0;
         var co = c.StartRoutine(Forever(() => a++));
-        t.Frames(2);
+        t.Step(2);
         var first = co;
         co.Stop();
         co = c.StartRoutine(Forever(() => b++));
         first.Stop();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.Equal(3, a);
         // Once at the start and once per frame: started within a frame, it is not stepped twice in it.
@@ -75,7 +75,7 @@ public sealed class RoutineReuseTests
         // Stopped and started again before the scheduler has dropped the old run: still one step per frame.
         co.Stop();
         co = c.StartRoutine(Forever(() => b++));
-        t.Frames(2);
+        t.Step(2);
         Assert.Equal(6, b);
         Assert.False(co.IsDone);
     }
@@ -89,12 +89,12 @@ public sealed class RoutineReuseTests
         int ticks = 0;
         var h = runner.StartRoutine(target.Forever(() => ticks++));
         target.Object.SetActive(false);
-        t.Frames(2);
+        t.Step(2);
         Assert.Equal(3, ticks);
         Assert.False(h.IsDone);
 
         runner.Object.SetActive(false);
-        t.Frames(2);
+        t.Step(2);
         Assert.Equal(3, ticks);
         Assert.True(h.IsDone);
     }
@@ -110,7 +110,7 @@ public sealed class RoutineReuseTests
             c.StartRoutine(WaitTwice());
         }
 
-        t.Frames(60);
+        t.Step(60);
         var bodies = new IEnumerator[4];
         for (int i = 0; i < bodies.Length; i++)
         {
@@ -123,7 +123,7 @@ public sealed class RoutineReuseTests
             c.StartRoutine(body);
         }
 
-        t.Frames(60);
+        t.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
@@ -136,9 +136,9 @@ public sealed class RoutineReuseTests
         Assert.Same(wait, Wait.Seconds(0.5f));
         long firstDone = -1, secondDone = -1;
         c.StartRoutine(After(wait, () => firstDone = t.Host.Clock.FrameCount));
-        t.Frames(15);
+        t.Step(15);
         c.StartRoutine(After(wait, () => secondDone = t.Host.Clock.FrameCount));
-        t.Frames(60);
+        t.Step(60);
 
         Assert.True(firstDone > 0 && secondDone > 0);
         // The wait keeps no resume time of its own: each resumes half a second after its own start.
@@ -158,7 +158,7 @@ public sealed class RoutineReuseTests
         }
 
         c.StopAllRoutines();
-        t.Frames(2);
+        t.Step(2);
 
         Assert.Equal(5, ticks);
         Assert.All(handles, h => Assert.True(h.IsDone));

@@ -17,7 +17,7 @@ public sealed class RoutineTests
         t.Host.Clock.TimeScale = timeScale;
         c.StartRoutine(After(Wait.Seconds(0.5f), () => scaled = true));
         c.StartRoutine(After(Wait.RealSeconds(0.5f), () => real = true));
-        t.Frames(60);
+        t.Step(60);
         Assert.Equal(scaledDone, scaled);
         Assert.Equal(realDone, real);
     }
@@ -30,7 +30,7 @@ public sealed class RoutineTests
         var steps = new List<long>();
         c.StartRoutine(EveryFrame(steps, t.Host, 3));
         Assert.Single(steps);
-        t.Frames(5);
+        t.Step(5);
         Assert.Equal(3, steps.Count);
         Assert.Equal(steps[0] + 1, steps[1]);
     }
@@ -43,11 +43,11 @@ public sealed class RoutineTests
         var c = obj.AddComponent(new Owner());
         int ticks = 0;
         var handle = c.StartRoutine(Forever(() => ticks++));
-        t.Frames(3);
+        t.Step(3);
         obj.SetActive(false);
         int atStop = ticks;
         obj.SetActive(true);
-        t.Frames(3);
+        t.Step(3);
         Assert.Equal(atStop, ticks);
         Assert.True(handle.IsDone);
     }
@@ -61,13 +61,13 @@ public sealed class RoutineTests
         int a = 0, b = 0;
         var ha = c.StartRoutine(Forever(() => a++));
         c.StartRoutine(Forever(() => b++));
-        t.Frames(2);
+        t.Step(2);
         c.StopRoutine(ha);
-        t.Frames(2);
+        t.Step(2);
         Assert.Equal(3, a);
         Assert.Equal(5, b);
         t.Host.Destroy(obj);
-        t.Frames(3);
+        t.Step(3);
         Assert.Equal(6, b);
     }
 
@@ -79,12 +79,12 @@ public sealed class RoutineTests
         bool flag = false;
         var order = new List<string>();
         c.StartRoutine(Sequence(order, () => flag));
-        t.Frames(3);
+        t.Step(3);
         Assert.Equal(["start"], order);
         flag = true;
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal(["start", "until", "nested", "after-nested"], order);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal(["start", "until", "nested", "after-nested", "end-of-frame"], order);
     }
 
@@ -94,7 +94,7 @@ public sealed class RoutineTests
         using var t = new TestHost();
         var c = t.Host.CreateObject("A").AddComponent(new Owner());
         var h = c.StartRoutine(Throws());
-        t.Frames(2);
+        t.Step(2);
         Assert.True(h.IsDone);
         Assert.Equal(1, t.Host.Log.ErrorCount);
     }

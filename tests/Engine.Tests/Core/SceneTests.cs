@@ -19,7 +19,7 @@ public sealed class SceneTests
 
         t.Host.Scenes.LoadScene("Two");
         Assert.Equal("One", t.Host.Scenes.ActiveScene.Name);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal("Two", t.Host.Scenes.ActiveScene.Name);
         Assert.Equal(["Two"], loaded);
         Assert.False(oneRoot!.IsAlive);
@@ -27,7 +27,7 @@ public sealed class SceneTests
         Assert.NotNull(t.Host.Find("TwoRoot"));
 
         t.Host.Scenes.LoadScene(0);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal("One", t.Host.Scenes.ActiveScene.Name);
     }
 
@@ -37,7 +37,7 @@ public sealed class SceneTests
         using var t = new TestHost(Scene("One"));
         t.Host.Scenes.LoadScene("Nope");
         t.Host.Scenes.LoadScene(7);
-        t.Frames(1);
+        t.Step(1);
         Assert.Equal("One", t.Host.Scenes.ActiveScene.Name);
         Assert.Equal(2, t.Host.Log.ErrorCount);
     }
@@ -49,7 +49,7 @@ public sealed class SceneTests
         var op = t.Host.Scenes.LoadSceneAsync("Two")!;
         op.AllowActivation = false;
         Assert.Equal(0f, op.Progress);
-        t.Frames(5);
+        t.Step(5);
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
         Assert.Equal("One", t.Host.Scenes.ActiveScene.Name);
@@ -57,7 +57,7 @@ public sealed class SceneTests
         Assert.Null(t.Host.Find("TwoRoot"));
 
         op.AllowActivation = true;
-        t.Frames(1);
+        t.Step(1);
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.Equal("Two", t.Host.Scenes.ActiveScene.Name);

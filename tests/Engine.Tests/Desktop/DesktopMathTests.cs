@@ -81,7 +81,7 @@ public sealed class DesktopMathTests
         cam.Transform.LookAt(Vector3.Zero);
         var dir = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
         var lightRot = MathUtil.Rotations.LookRotation(dir, Vector3.UnitY);
-        var (centre, half, near, far) = WorldRenderer.FitShadowVolume(cam, 16f / 9f, 50f, lightRot, 1024);
+        var (centre, half, near, far) = ShadowPass.FitShadowVolume(cam, 16f / 9f, 50f, lightRot, 1024);
         var volume = Quorvale.Engine.Rendering.Frustum.Orthographic(centre, lightRot, half, half, near, far);
         foreach (float d in new[] { 1f, 25f, 49f })
         {

@@ -5,7 +5,7 @@ namespace Quorvale.Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
 
     public void Dispose() => folder.Dispose();
 

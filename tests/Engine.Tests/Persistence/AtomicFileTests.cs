@@ -12,7 +12,7 @@ public sealed class AtomicFileTests
     [InlineData(true, true)]
     public void ContentIsReplacedAndTheOldOneKeptOnlyWhenABackupIsAskedFor(bool existed, bool withBackup)
     {
-        using var dir = new ScratchFolder();
+        using var dir = new TestHome();
         var path = dir.File("sub/level.bytes");
         var backup = dir.File("sub/level.bytes.bak");
         if (existed)
@@ -36,7 +36,7 @@ public sealed class AtomicFileTests
     [Fact]
     public void BytesAreWrittenAsGivenWithoutAByteOrderMark()
     {
-        using var dir = new ScratchFolder();
+        using var dir = new TestHome();
         var path = dir.File("a.txt");
 
         AtomicFile.WriteText(path, "é");
@@ -47,7 +47,7 @@ public sealed class AtomicFileTests
     [Fact]
     public void AFailedWriteLeavesTheOldFileIntact()
     {
-        using var dir = new ScratchFolder();
+        using var dir = new TestHome();
         var path = dir.File("prefs.json");
         AtomicFile.WriteText(path, "old");
         // A folder squatting on the temporary name makes the write fail before anything is renamed.
@@ -64,7 +64,7 @@ public sealed class AtomicFileTests
     [Fact]
     public void AFailedRenameRemovesTheTemporaryFile()
     {
-        using var dir = new ScratchFolder();
+        using var dir = new TestHome();
         // The target name is taken by a folder: the new bytes are written, then cannot replace it.
         var path = dir.File("taken");
         Directory.CreateDirectory(path);

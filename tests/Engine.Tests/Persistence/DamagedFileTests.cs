@@ -7,7 +7,7 @@ namespace Quorvale.Engine.Tests.Persistence;
 /// <summary>What the store starts with when its file or its backup is missing or damaged.</summary>
 public sealed class DamagedFileTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
     private readonly LogRecorder log = new();
 
     public enum Content

@@ -10,7 +10,7 @@ namespace Quorvale.Engine.Tests.Persistence;
 public sealed class KillTests : IDisposable
 {
     private const int Rounds = 6;
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
 
     public void Dispose() => folder.Dispose();
 

@@ -6,7 +6,7 @@ namespace Quorvale.Engine.Tests.Persistence;
 
 public sealed class PreferencesStoreTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
     private readonly LogRecorder log = new();
 
     private string PrefsPath => folder.File("preferences.json");

@@ -94,10 +94,8 @@ public class ContactTests
     public void BadLayerNumbersAreRefusedWithALogLine()
     {
         using var h = new PhysicsHost();
-        var lines = new List<string>();
-        h.Host.Log.LineWritten += (_, text) => lines.Add(text);
         h.Physics.IgnoreLayerCollision(3, 32);
-        Assert.Contains(lines, l => l.Contains("between 0 and 31", StringComparison.Ordinal));
+        Assert.Contains(h.Lines, l => l.Text.Contains("between 0 and 31", StringComparison.Ordinal));
         Assert.False(h.Physics.GetIgnoreLayerCollision(3, 32));
     }
 }

@@ -1,23 +1,24 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Physics;
-using Quorvale.Engine.Platform;
 
 namespace Quorvale.Engine.Tests.Physics;
 
-/// <summary>A headless host in a temp home with helpers to build bodies and run physics steps.</summary>
+/// <summary>The shared test host with helpers to build bodies and run physics steps by hand.</summary>
 internal sealed class PhysicsHost : IDisposable
 {
-    private readonly string home;
+    private readonly TestHost test;
 
     public PhysicsHost(bool multithreaded = false)
     {
-        home = Path.Combine(Path.GetTempPath(), "quorvale-physics-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), LogToConsole = false, LogToFile = false });
+        test = new TestHost(new TestHostOptions { ShippedData = true, HomePrefix = "quorvale-physics-" });
         Host.Physics.Multithreaded = multithreaded;
     }
 
-    public GameHost Host { get; }
+    public GameHost Host => test.Host;
+
+    /// <summary>Every line logged since the host booted.</summary>
+    public IReadOnlyList<LogLine> Lines => test.Lines;
 
     public PhysicsWorld Physics => Host.Physics;
 
@@ -67,15 +68,5 @@ internal sealed class PhysicsHost : IDisposable
         return obj;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(home, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
+    public void Dispose() => test.Dispose();
 }

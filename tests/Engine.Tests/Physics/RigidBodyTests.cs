@@ -206,14 +206,12 @@ public class RigidBodyTests
     public void InvalidMassIsRefusedWithALogLine(float mass)
     {
         using var h = new PhysicsHost();
-        var lines = new List<string>();
-        h.Host.Log.LineWritten += (_, text) => lines.Add(text);
         var rb = new RigidBody();
         h.Box("Cube", Vector3.Zero, rb);
         rb.Mass = mass;
 
         Assert.Equal(1f, rb.Mass);
-        Assert.Contains(lines, l => l.Contains("mass must be positive", StringComparison.Ordinal));
+        Assert.Contains(h.Lines, l => l.Text.Contains("mass must be positive", StringComparison.Ordinal));
     }
 
     [Fact]

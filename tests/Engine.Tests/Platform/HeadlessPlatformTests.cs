@@ -6,7 +6,7 @@ public sealed class HeadlessPlatformTests
     public void TheGamesQuitRequestEndsAHeadlessRun()
     {
         using var test = new TestHost();
-        test.Frames(1);
+        test.Step(1);
         Assert.False(test.Host.QuitRequested);
 
         test.Host.Platform.Quit();

@@ -45,7 +45,7 @@ public sealed class RenderRegistryTests
         Assert.Single(world.Chunks);
         Assert.Single(world.LooseRenderers);
         t.Host.Scenes.LoadScene("Two");
-        t.Frames(1);
+        t.Step(1);
         world.PrepareFrame();
         Assert.Empty(world.Chunks);
         Assert.Empty(world.LooseRenderers);

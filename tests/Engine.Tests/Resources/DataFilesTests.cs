@@ -7,7 +7,7 @@ namespace Quorvale.Engine.Tests.Resources;
 
 public sealed class DataFilesTests : IDisposable
 {
-    private readonly ScratchFolder folder = new();
+    private readonly TestHome folder = new();
     private readonly LogRecorder log = new();
 
     public DataFilesTests()
@@ -74,12 +74,8 @@ public sealed class DataFilesTests : IDisposable
     [Fact]
     public void TheHostsFetchCompletesWhileFramesRun()
     {
-        using var host = new GameHost(new HostOptions
-        {
-            Paths = UserPaths.UnderHome(Path.Combine(folder.Path, "home")),
-            DataDirectory = DataRoot,
-            LogToConsole = false,
-        });
+        using var test = new TestHost(new TestHostOptions { DataDirectory = DataRoot });
+        var host = test.Host;
         var fetch = host.Data.Fetch("English.json");
         int frames = 0;
         var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -25,22 +25,22 @@ public sealed class AnimatorTests
             layer.AddTransition(open, closed, tab + "Close");
         }
 
-        ui.Test.Frames(1, 0.1f);
+        ui.Test.Step(1, 0.1f);
         Assert.Equal("Closed", anim.Layer("levels").CurrentState!.Name);
         Assert.Equal(0f, panels["levels"].GetComponent<AlphaGroup>()!.Alpha);
 
         anim.SetFlag("levelsOpen", true);
-        ui.Test.Frames(2, 0.125f);
+        ui.Test.Step(2, 0.125f);
         var rect = panels["levels"].GetComponent<LayoutRect>()!;
         Assert.Equal(-600f, rect.AnchoredPosition.Y, 2);
         Assert.Equal(0.5f, panels["levels"].GetComponent<AlphaGroup>()!.Alpha, 3);
 
         // Paused time holds the tween where it is.
         ui.Host.Clock.TimeScale = 0f;
-        ui.Test.Frames(5, 0.125f);
+        ui.Test.Step(5, 0.125f);
         Assert.Equal(-600f, rect.AnchoredPosition.Y, 2);
         ui.Host.Clock.TimeScale = 1f;
-        ui.Test.Frames(3, 0.125f);
+        ui.Test.Step(3, 0.125f);
         Assert.Equal(0f, rect.AnchoredPosition.Y, 3);
         Assert.Equal("Open", anim.Layer("levels").CurrentState!.Name);
 
@@ -48,7 +48,7 @@ public sealed class AnimatorTests
         anim.SetFlag("levelsClose", true);
         anim.SetFlag("levelsOpen", false);
         anim.SetFlag("equipmentOpen", true);
-        ui.Test.Frames(5, 0.125f);
+        ui.Test.Step(5, 0.125f);
         Assert.Equal("Closed", anim.Layer("levels").CurrentState!.Name);
         Assert.Equal("Open", anim.Layer("equipment").CurrentState!.Name);
         Assert.Equal(-1200f, rect.AnchoredPosition.Y, 3);
@@ -66,20 +66,20 @@ public sealed class AnimatorTests
         anim.AddTransition(null, shown, "finish");
         anim.AddTransition(shown, hidden, "finish", false);
         finish.SetActive(false);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
 
         finish.SetActive(true);
         anim.SetFlag("finish", true);
-        ui.Test.Frames(1, 0.2f);
+        ui.Test.Step(1, 0.2f);
         Assert.True(finish.Transform.LocalScale.X > 1f); // overshoot on the way in
-        ui.Test.Frames(2, 0.2f);
+        ui.Test.Step(2, 0.2f);
         Assert.Equal(Vector3.One, finish.Transform.LocalScale);
 
         // Deactivation restarts from the default pose (flag still set: it pops in again).
         anim.SetFlag("finish", false);
         finish.SetActive(false);
         finish.SetActive(true);
-        ui.Test.Frames(1, 0.2f);
+        ui.Test.Step(1, 0.2f);
         Assert.Equal(Vector3.Zero, finish.Transform.LocalScale);
     }
 
@@ -95,10 +95,10 @@ public sealed class AnimatorTests
         anim.AddTransition(show, hide, "hideBall");
         anim.AddTransition(hide, show, "hideBall", false);
         anim.SetFlag("hideBall", true);
-        t.Frames(20, 0.05f);
+        t.Step(20, 0.05f);
         Assert.Equal(new Vector3(0f, -5f, 0f), holder.Transform.LocalPosition);
         anim.SetFlag("hideBall", false);
-        t.Frames(20, 0.05f);
+        t.Step(20, 0.05f);
         Assert.Equal(new Vector3(0f, 1f, 0f), holder.Transform.LocalPosition);
     }
 

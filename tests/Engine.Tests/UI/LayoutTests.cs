@@ -43,7 +43,7 @@ public sealed class LayoutTests
 
         // Resize after building, as a window does: the anchored placement must survive it.
         ui.Host.Input.ScreenSize = new Vector2(w, h);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
 
         var rect = widget switch
         {
@@ -73,7 +73,7 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(260f, 180f), knob.AnchoredPosition);
 
         ui.Host.Input.ScreenSize = new Vector2(960f, 540f);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
         Assert.Equal(new Vector2(260f, 180f), knob.AnchoredPosition);
         Assert.Equal(new Vector3(130f, 90f, 0f), knob.Transform.Position);
     }
@@ -107,7 +107,7 @@ public sealed class LayoutTests
         }
 
         items[2].Object.SetActive(false);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
 
         Assert.Equal(5f + 100f + 10f + 100f + 10f + 100f + 15f, list.GetComponent<LayoutRect>()!.Size.Y, 3);
         var top = list.GetComponent<LayoutRect>()!.ScreenRect.Max.Y;
@@ -133,7 +133,7 @@ public sealed class LayoutTests
         using var t = new TestHost(scene);
         t.Host.Input.ScreenSize = new Vector2(w, h);
         t.Host.Scenes.LoadScene("Menu");
-        t.Frames(3);
+        t.Step(3);
 
         float s = Canvas.ScaleFor(new Vector2(w, h), 1f);
         var seen = t.Host.FindByPath("Canvas/Knob")!.GetComponent<FirstFramePosition>()!.Seen;

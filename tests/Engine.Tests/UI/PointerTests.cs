@@ -107,7 +107,7 @@ public sealed class PointerTests
         Assert.Equal(button.NormalTint, button.CurrentTint);
 
         ui.Host.Input.MoveTouch(0, at);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
         Assert.Equal(button.HoverTint, button.CurrentTint);
 
         ui.Down(at);
@@ -163,7 +163,7 @@ public sealed class PointerTests
 
         ui.Host.Input.MoveTouch(0, ui.Screen(Vector2.Zero));
         ui.Host.Input.AddScroll(1f);
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
         Assert.Equal(150f - view.GetComponent<ScrollView>()!.WheelStep, content.AnchoredPosition.Y, 3);
     }
 

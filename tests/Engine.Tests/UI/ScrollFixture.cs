@@ -21,7 +21,7 @@ internal static class ScrollFixture
         }
 
         scroll.Content = content.GetComponent<LayoutRect>();
-        ui.Test.Frames(1);
+        ui.Test.Step(1);
         return (view, scroll.Content!);
     }
 }

@@ -54,7 +54,7 @@ public sealed class ScrollTests
         ui.Down(at + new Vector2(0f, 40f));
         ui.Down(at + new Vector2(0f, 40f));
         ui.Up(at + new Vector2(0f, 40f));
-        ui.Test.Frames(30);
+        ui.Test.Step(30);
         Assert.Equal(40f, content.AnchoredPosition.Y, 3);
 
         // A quick flick keeps going after the release, slows down, and stops at the end of the list.
@@ -63,9 +63,9 @@ public sealed class ScrollTests
         ui.Down(at + new Vector2(0f, 60f));
         ui.Up(at + new Vector2(0f, 60f));
         float released = content.AnchoredPosition.Y;
-        ui.Test.Frames(5);
+        ui.Test.Step(5);
         Assert.True(content.AnchoredPosition.Y > released + 20f);
-        ui.Test.Frames(600);
+        ui.Test.Step(600);
         Assert.Equal(700f, content.AnchoredPosition.Y, 3);
         Assert.Equal(Vector2.Zero, view.GetComponent<ScrollView>()!.Velocity);
     }

@@ -46,13 +46,13 @@ public sealed class UiFixture : IDisposable
     public void Down(Vector2 screen)
     {
         Host.Input.SetTouch(0, screen, true);
-        Test.Frames(1);
+        Test.Step(1);
     }
 
     public void Up(Vector2 screen)
     {
         Host.Input.SetTouch(0, screen, false);
-        Test.Frames(1);
+        Test.Step(1);
     }
 
     public void Tap(Vector2 screen)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
-using Quorvale.Engine.Platform;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Cli;
 
@@ -21,7 +20,8 @@ public sealed class ScriptTests
     [Fact]
     public void KeysHoldsAxesAndQuitReachTheHost()
     {
-        using var host = NewHost();
+        using var test = NewHost();
+        var host = test.Host;
         var probe = host.CreateObject("Probe").AddComponent(new InputProbe());
         _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0.5 quit\n"));
         for (int i = 0; i < 60 && !host.QuitRequested; i++)
@@ -40,7 +40,8 @@ public sealed class ScriptTests
     [Fact]
     public void UnknownActionsKeysAndPathsAreErrorsAndTheRunGoesOn()
     {
-        using var host = NewHost();
+        using var test = NewHost();
+        var host = test.Host;
         _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
         for (int i = 0; i < 20 && !host.QuitRequested; i++)
         {
@@ -54,7 +55,8 @@ public sealed class ScriptTests
     [Fact]
     public void TapPressesThenReleasesAtThePoint()
     {
-        using var host = NewHost();
+        using var test = NewHost();
+        var host = test.Host;
         _ = new ScriptRunner(host, ScriptParser.Parse("0 tap 100 200\n"));
         host.Frame(0.02f);
         Assert.True(host.Input.PointerPressed);
@@ -63,14 +65,8 @@ public sealed class ScriptTests
         Assert.True(host.Input.PointerReleased);
     }
 
-    private static GameHost NewHost()
-    {
-        var home = Path.Combine(Path.GetTempPath(), "quorvale-cli-" + Guid.NewGuid().ToString("N"));
-        var host = new GameHost(new HostOptions { Paths = UserPaths.UnderHome(home), LogToConsole = false, LogToFile = false });
-        host.Scenes.Register(new SceneDefinition("S", static _ => { }));
-        host.Scenes.LoadNow("S");
-        return host;
-    }
+    private static TestHost NewHost() =>
+        new(new TestHostOptions { ShippedData = true, HomePrefix = "quorvale-cli-" }, new SceneDefinition("S", static _ => { }));
 
     private sealed class InputProbe : Component, IFrameUpdate
     {

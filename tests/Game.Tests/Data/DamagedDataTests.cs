@@ -1,6 +1,4 @@
-using Quorvale.Engine.Core;
 using Quorvale.Engine.Diagnostics;
-using Quorvale.Engine.Platform;
 using Quorvale.Game.Data;
 using Quorvale.Game.Scenes;
 
@@ -63,26 +61,16 @@ public sealed class DamagedDataTests
             File.WriteAllText(path, text);
         }
 
-        using var host = new GameHost(new HostOptions
-        {
-            Paths = UserPaths.UnderHome(folder.Home),
-            DataDirectory = folder.DataDirectory,
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        var lines = new List<(LogLevel Level, string Line)>();
-        host.Log.LineWritten += (level, line) => lines.Add((level, line));
+        using var test = new TestHost(new TestHostOptions { DataDirectory = folder.DataDirectory });
+        var host = test.Host;
 
         SceneCatalog.Register(host);
         var data = GameData.Of(host);
         taken(data);
-        Assert.Single(lines, l => l.Level != LogLevel.Info && l.Line.Contains(report, StringComparison.Ordinal));
+        Assert.Single(test.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(report, StringComparison.Ordinal));
 
         host.Scenes.LoadNow(SceneCatalog.DefaultStartScene(data));
-        for (int i = 0; i < 30; i++)
-        {
-            host.Frame(1f / 60f);
-        }
+        test.Step(30);
 
         Core.GameManager.ResetStatics();
     }

@@ -3,7 +3,7 @@ namespace Quorvale.Game.Tests.Data;
 /// <summary>A private copy of the shipped data folder (catalogues and level files) and a home beside it.</summary>
 internal sealed class ShippedDataCopy : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "quorvale-data-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHome root = new("quorvale-data-");
 
     public ShippedDataCopy()
     {
@@ -16,18 +16,9 @@ internal sealed class ShippedDataCopy : IDisposable
         }
     }
 
-    public string DataDirectory => Path.Combine(root, "data");
+    public string DataDirectory => root.File("data");
 
-    public string Home => Path.Combine(root, "home");
+    public string Home => root.File("home");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(root, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => root.Dispose();
 }

@@ -25,7 +25,7 @@ public sealed class ShippedDataTests
     [Fact]
     public void SceneListIsTheBootScenesThenTheCataloguedLevelsAndARunStartsInTheFirstLevel()
     {
-        using var t = new TestHost();
+        using var t = GameTestHost.Create();
 
         Scenes.SceneCatalog.Register(t.Host);
 

@@ -23,7 +23,7 @@ public sealed class AutoplayTests
         var lm = f.Start();
         Assert.Equal(9, lm.CubesTotal);
 
-        f.Frames(60 * 16);
+        f.Step(60 * 16);
 
         Assert.True(lm.gameOver);
         Assert.True(lm.score > 0, "the bot scored nothing");

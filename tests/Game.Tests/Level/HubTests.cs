@@ -64,7 +64,7 @@ public sealed class HubTests
         var newcomer = f.Host.Scenes.ActiveScene.Roots.Single(r => r.CompareTag(HubContract.HubTag));
         Assert.False(newcomer.ActiveSelf);
         Assert.False(newcomer.GetComponent<Services.SoundManager>()!.IsActiveAndEnabled);
-        f.Frames(2);
+        f.Step(2);
         Assert.False(newcomer.IsAlive);
 
         Assert.Same(hub, GameManager.gm);
@@ -105,7 +105,7 @@ public sealed class HubTests
         f.Host.Scenes.LoadNow(SceneNames.MainMenu);
         f.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
         HubBuilder.Build(f.Host);
-        f.Frames(1);
+        f.Step(1);
         f.Hub.LoadMainMenuItems();
 
         PressBack(f);
@@ -123,7 +123,7 @@ public sealed class HubTests
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.StartScene);
         HubBuilder.Build(f.Host);
-        f.Frames(1);
+        f.Step(1);
 
         PressBack(f);
 
@@ -142,7 +142,7 @@ public sealed class HubTests
         f.Host.Preferences.SetInt(PrefKeys.FirstLaunchDone, firstLaunchDone);
 
         f.Hub.ChangeLanguage("Français", true, null);
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal("Français", f.Host.Preferences.GetString(PrefKeys.Language));
         Assert.Equal(sceneAfter, f.Host.Scenes.ActiveScene.Name);
@@ -179,8 +179,8 @@ public sealed class HubTests
     private static void PressBack(LevelFixture f)
     {
         f.Host.Input.SetKey(Key.Escape, true);
-        f.Frames(1);
+        f.Step(1);
         f.Host.Input.SetKey(Key.Escape, false);
-        f.Frames(1);
+        f.Step(1);
     }
 }

@@ -11,23 +11,23 @@ public sealed class LevelControlsTests
     {
         using var f = new LevelFixture();
         var lm = f.Start();
-        f.Frames(30);
+        f.Step(30);
         var knob = lm.Joystick!.Transform.Position;
         // The finger goes down on the middle of the knob, where a press alone does not steer yet.
         var middle = f.Host.Ui.ScreenCenter(lm.Joystick)!.Value;
         var start = f.Hub.pc!.Transform.Position;
 
         f.Host.Input.SetTouch(0, middle, true);
-        f.Frames(1);
+        f.Step(1);
         Assert.Equal(0f, f.Host.Axes.Get("zAxis"));
         f.Host.Input.SetTouch(0, middle + new Vector2(0f, 100f), true);
-        f.Frames(60);
+        f.Step(60);
 
         Assert.True(f.Hub.pc.joystickActive);
         Assert.True(f.Hub.pc.Transform.Position.Z < start.Z - 1f, "the ball did not roll towards -z");
 
         f.Host.Input.SetTouch(0, middle + new Vector2(0f, 100f), false);
-        f.Frames(2);
+        f.Step(2);
         Assert.False(f.Hub.pc.joystickActive);
         Assert.Equal(knob, lm.Joystick.Transform.Position);
     }
@@ -37,16 +37,16 @@ public sealed class LevelControlsTests
     {
         using var f = new LevelFixture();
         var lm = f.Start();
-        f.Frames(30);
+        f.Step(30);
         var button = f.Host.Ui.ScreenCenter(lm.ShootButton!)!.Value;
 
         f.Host.Input.SetTouch(0, button, true);
-        f.Frames(1);
+        f.Step(1);
         f.Host.Input.SetTouch(0, button, false);
         float highest = 0f;
         for (int i = 0; i < 20; i++)
         {
-            f.Frames(1);
+            f.Step(1);
             highest = MathF.Max(highest, f.Hub.pc!.Transform.Position.Y);
         }
 
@@ -59,11 +59,11 @@ public sealed class LevelControlsTests
     {
         using var f = new LevelFixture();
         f.Start();
-        f.Frames(30);
+        f.Step(30);
         var start = f.Hub.pc!.Transform.Position;
 
         f.Host.Input.SetKey(Key.D, true);
-        f.Frames(45);
+        f.Step(45);
 
         // The camera looks towards -z, so the screen's right is -x.
         Assert.True(f.Hub.pc.Transform.Position.X < start.X - 1f);

@@ -1,6 +1,5 @@
 using System.Text;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.Platform;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Core;
@@ -10,22 +9,20 @@ using Quorvale.Game.Scenes;
 namespace Quorvale.Game.Tests.Level;
 
 /// <summary>
-/// A headless game host over a private data folder holding a small level catalogue and level files,
+/// The shared test host over a private data folder holding a small level catalogue and level files,
 /// with the game's scenes registered plus test levels built by the real level builder.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    private readonly string root;
+    private readonly TestHost test;
 
     public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null,
         Func<GameHost, PlatformProviders>? providerFactory = null)
     {
-        root = Path.Combine(Path.GetTempPath(), "quorvale-level-" + Guid.NewGuid().ToString("N"));
-        DataDirectory = Path.Combine(root, "data");
-        Directory.CreateDirectory(Path.Combine(DataDirectory, "LevelsData"));
         levels ??= new Dictionary<string, string?> { ["TestLevel"] = "0 0.5 0 red\n" };
 
         var catalogue = new StringBuilder("{ \"levels\": [");
+        var files = new Dictionary<string, string>();
         bool first = true;
         foreach (var (name, file) in levels)
         {
@@ -35,30 +32,20 @@ internal sealed class LevelFixture : IDisposable
             first = false;
             if (file is not null)
             {
-                File.WriteAllText(Path.Combine(DataDirectory, "LevelsData", name + ".bytes"), file);
+                files[Path.Combine("LevelsData", name + ".bytes")] = file;
             }
         }
 
         catalogue.Append("] }");
-        File.WriteAllText(Path.Combine(DataDirectory, "levels.json"), catalogue.ToString());
-        foreach (var shipped in new[] { "materials.json", "balls.json" })
-        {
-            var from = Path.Combine(AppContext.BaseDirectory, "data", shipped);
-            if (File.Exists(from))
-            {
-                File.Copy(from, Path.Combine(DataDirectory, shipped));
-            }
-        }
+        files["levels.json"] = catalogue.ToString();
 
-        Host = new GameHost(new HostOptions
+        test = new TestHost(new TestHostOptions
         {
-            Paths = UserPaths.UnderHome(Path.Combine(root, "home")),
-            DataDirectory = DataDirectory,
+            DataFiles = files,
+            CopyShippedFiles = ["materials.json", "balls.json"],
+            HomePrefix = "quorvale-level-",
             Providers = providerFactory ?? (providers is null ? null : _ => providers),
-            LogToConsole = false,
-            LogToFile = false,
         });
-        Host.Log.LineWritten += (level, line) => Lines.Add((level, line));
         SceneCatalog.Register(Host);
         foreach (var name in levels.Keys)
         {
@@ -69,11 +56,13 @@ internal sealed class LevelFixture : IDisposable
         }
     }
 
-    public GameHost Host { get; }
+    public GameHost Host => test.Host;
 
-    public string DataDirectory { get; }
+    public TestHost Test => test;
 
-    public List<(LogLevel Level, string Line)> Lines { get; } = [];
+    public string DataDirectory => test.DataDirectory;
+
+    public IReadOnlyList<LogLine> Lines => test.Lines;
 
     public GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("no hub");
 
@@ -83,30 +72,19 @@ internal sealed class LevelFixture : IDisposable
     public LevelManager Start(string scene = "TestLevel")
     {
         Host.Scenes.LoadNow(scene);
-        Host.Frame(1f / 60f);
+        test.Step();
         return Level;
     }
 
-    public void Frames(int count, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Host.Frame(dt);
-        }
-    }
+    public void Step(int count, float dt) => test.Step(count, dt);
 
-    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Line);
+    public void Step(int count = 1) => test.Step(count);
+
+    public IEnumerable<string> Warnings => test.Warnings;
 
     public void Dispose()
     {
-        Host.Dispose();
+        test.Dispose();
         GameManager.ResetStatics();
-        try
-        {
-            Directory.Delete(root, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -44,7 +44,7 @@ public sealed class LevelLoadingTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = text.ToString() });
 
         var lm = f.Start();
-        f.Frames(2);
+        f.Step(2);
 
         Assert.Equal(3000, lm.CubesTotal);
         Assert.Equal(3000, lm.cubes.Count);

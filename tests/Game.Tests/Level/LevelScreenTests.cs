@@ -37,7 +37,7 @@ public sealed class LevelScreenTests
         lm.AddScore(300);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
 
         Assert.True(lm.finishUI!.Object.ActiveSelf);
         Assert.True(lm.finishAnimator!.GetFlag("finish"));
@@ -56,7 +56,7 @@ public sealed class LevelScreenTests
         var lm = f.Start(level);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal(enabled, lm.finishContinue!.Object.GetComponent<Button>()!.Enabled);
         Assert.Equal(caption, lm.finishContinue.Find("ContinueText")!.Object.GetComponent<TextLabel>()!.Text);
@@ -69,9 +69,9 @@ public sealed class LevelScreenTests
         using var f = new LevelFixture();
         var lm = f.Start();
         lm.levelTime = 0f;
-        f.Frames(30);
+        f.Step(30);
         lm.Pause();
-        f.Frames(1);
+        f.Step(1);
 
         var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
         Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
@@ -90,7 +90,7 @@ public sealed class LevelScreenTests
         lm.Pause();
 
         f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
-        f.Frames(2);
+        f.Step(2);
 
         Assert.NotSame(lm, f.Level);
         Assert.Equal("TestLevel", f.Level.levelName);

@@ -11,7 +11,7 @@ public sealed class LevelSummaryTests
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "0 0.5 -6 red\n4 0.5 -6 red\n" }, levelTime: 30f);
         var lm = f.Start();
-        f.Frames(30);
+        f.Step(30);
         lm.AddScore(7);
 
         using var doc = JsonDocument.Parse(RunSummary.Build(f.Host, 31, 31 / 60.0));

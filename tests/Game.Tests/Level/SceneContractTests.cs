@@ -46,7 +46,7 @@ public sealed class SceneContractTests
         var type = ContractTypes().Single(t => t.Name == contract);
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(BuiltBy[type]);
-        f.Frames(1);
+        f.Step(1);
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
         Assert.Empty(missing);
@@ -73,7 +73,7 @@ public sealed class SceneContractTests
         foreach (var scene in SceneNotBuiltYet.Values)
         {
             f.Host.Scenes.LoadNow(scene);
-            f.Frames(1);
+            f.Step(1);
             Assert.Empty(f.Host.Scenes.ActiveScene.Roots);
         }
     }

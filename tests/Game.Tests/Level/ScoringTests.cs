@@ -21,7 +21,7 @@ public sealed class ScoringTests
         lm.levelTime = 12.7f;
         lm.PoolDestroy(lm.cubes[0].obj!);
         lm.PoolDestroy(lm.cubes[0].obj!);
-        f.Frames(1);
+        f.Step(1);
 
         Assert.True(lm.gameOver);
         Assert.Equal(1300, lm.score);
@@ -40,10 +40,10 @@ public sealed class ScoringTests
         lm.AddScore(100);
         lm.levelTime = 0.01f;
 
-        f.Frames(1);
+        f.Step(1);
         Assert.False(lm.gameOver);
         Assert.Equal("00:00", lm.TimerString);
-        f.Frames(1);
+        f.Step(1);
 
         Assert.True(lm.gameOver);
         Assert.Equal(0f, lm.levelTime);
@@ -66,7 +66,7 @@ public sealed class ScoringTests
         var lm = f.Start();
         lm.levelTime = 95.99f;
 
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal("01:35", lm.TimerString);
     }
@@ -79,9 +79,9 @@ public sealed class ScoringTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = file }, levelTime: 2f);
         var lm = f.Start();
 
-        f.Frames(60);
+        f.Step(60);
         Assert.False(lm.gameOver);
-        f.Frames(70);
+        f.Step(70);
 
         Assert.True(lm.gameOver);
         Assert.Equal(0, lm.score);
@@ -123,11 +123,11 @@ public sealed class ScoringTests
         var lm = f.Start();
         lm.AddScore(100);
         lm.levelTime = 0f;
-        f.Frames(1);
+        f.Step(1);
         Assert.True(lm.gameOver);
 
         lm.AddScore(100);
-        f.Frames(5);
+        f.Step(5);
 
         Assert.Equal(100, lm.score);
         Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
@@ -150,9 +150,9 @@ public sealed class ScoringTests
         lm.AddScore(300);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
         Assert.Empty(f.Hub.pm.requests);
-        f.Frames(12);
+        f.Step(12);
 
         Assert.Equal([("ball", "First"), ("ball", "Second")], f.Hub.pm.requests);
         Assert.Equal(0, f.Hub.am.adsRequested);
@@ -173,7 +173,7 @@ public sealed class ScoringTests
         lm.AddScore(100);
         lm.levelTime = 0f;
 
-        f.Frames(15);
+        f.Step(15);
 
         Assert.Equal(popup is null ? [] : [(popup, string.Empty)], f.Hub.pm.requests);
         Assert.Equal(cooldownAfter, f.Host.Preferences.GetInt(PrefKeys.RateCooldown));
@@ -193,9 +193,9 @@ public sealed class ScoringTests
         lm.AddScore(100);
         lm.levelTime = 0f;
 
-        f.Frames(1);
+        f.Step(1);
 
-        Assert.Equal(reports, f.Lines.Count(l => l.Line == "Leaderboard update: False"));
+        Assert.Equal(reports, f.Lines.Count(l => l.Text == "Leaderboard update: False"));
         Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
     }
 
@@ -205,10 +205,10 @@ public sealed class ScoringTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = TwoCubes });
         var lm = f.Start();
         lm.levelTime = 0f;
-        f.Frames(1);
+        f.Step(1);
 
         lm.Pause();
-        f.Frames(15);
+        f.Step(15);
 
         Assert.Equal(1, f.Hub.am.adsRequested);
     }
@@ -223,7 +223,7 @@ public sealed class ScoringTests
         lm.Pause();
         lm.Pause();
         float left = lm.levelTime;
-        f.Frames(30);
+        f.Step(30);
 
         Assert.True(f.Hub.paused);
         Assert.True(lm.pauseUI!.Object.ActiveSelf);
@@ -258,13 +258,13 @@ public sealed class ScoringTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = "5 0.5 -8 red\n" });
         var lm = f.Start();
         var ball = f.Hub.pc!;
-        f.Frames(30);
+        f.Step(30);
         var start = ball.Transform.Position;
         ball.rb!.Velocity = new System.Numerics.Vector3(0f, 12f, 0f);
         lm.levelTime = 0.01f;
         f.Host.Input.SetAxisOverride(Engine.Input.InputState.VerticalAxis, 1f);
 
-        f.Frames(120);
+        f.Step(120);
 
         Assert.True(lm.gameOver);
         // The controller's own pull and steering have stopped; the world's gravity still brings it down.

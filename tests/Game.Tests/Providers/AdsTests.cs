@@ -16,7 +16,7 @@ public sealed class AdsTests
         new(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" }, providers: new PlatformProviders { Ads = ads });
 
     /// <summary>Runs scaled game time in frames of a third of a second (the longest frame the clock takes).</summary>
-    private static void Seconds(LevelFixture f, float seconds) => f.Frames((int)MathF.Ceiling(seconds / Third), Third);
+    private static void Seconds(LevelFixture f, float seconds) => f.Step((int)MathF.Ceiling(seconds / Third), Third);
 
     [Fact]
     public void ASecondInterstitialWaitsForTheCooldownOfScaledTimeAndPausedTimeDoesNotCount()
@@ -73,7 +73,7 @@ public sealed class AdsTests
 
         lm.AddScore(10);
         lm.levelTime = 0f;
-        f.Frames(30);
+        f.Step(30);
         Assert.True(lm.gameOver);
         Assert.Empty(ads.Shows);
     }
@@ -91,18 +91,18 @@ public sealed class AdsTests
         var card = ads.Card!;
         Assert.StartsWith("TRY ", card.Subject.Headline, StringComparison.Ordinal);
         Assert.False(ads.IsReady(AdsManager.InterstitialPlacement));
-        f.Frames(60);
+        f.Step(60);
         Assert.False(f.Host.FindByPath("HouseAd/Card/Skip")!.ActiveSelf);
-        f.Frames(66);
+        f.Step(66);
         Assert.True(f.Host.FindByPath("HouseAd/Card/Skip")!.ActiveSelf);
         Assert.False(f.Host.FindByPath("HouseAd/Card/Close")!.ActiveSelf);
-        f.Frames(190);
+        f.Step(190);
         Assert.True(f.Host.FindByPath("HouseAd/Card/Close")!.ActiveSelf);
 
         f.Host.FindByPath("HouseAd/Card/Close")!.GetComponent<Engine.UI.Button>()!.Click();
-        f.Frames(1);
+        f.Step(1);
         Assert.Null(ads.Card);
-        Assert.Contains(f.Lines, l => l.Line == "Ad was finished.");
+        Assert.Contains(f.Lines, l => l.Text == "Ad was finished.");
         Assert.Equal(1, f.Hub.am.adsShown);
     }
 }

@@ -19,7 +19,7 @@ public sealed class GameServicesTests
         // What the first run's boot sets before the menu opens.
         f.Host.Preferences.SetInt(PrefKeys.GoogleAutoLogin, 1);
         f.Host.Scenes.LoadNow("MainMenu");
-        f.Host.Frame(1f / 60f);
+        f.Level.Step();
         Assert.True(f.Gpm.initialized);
 
         f.Until(() => f.Level.Hub.googleConnected, "the automatic sign-in");
@@ -59,7 +59,7 @@ public sealed class GameServicesTests
             f.Login();
             Assert.NotNull(f.Client.Panel);
             f.Click(SignInPanel.ObjectName + "/Panel/Cancel");
-            f.Host.Frame(1f / 60f);
+            f.Level.Step();
             Assert.Null(f.Client.Panel);
         }
 
@@ -193,13 +193,13 @@ public sealed class GameServicesTests
         f.Gpm.ReportScore(200, GPGSIds.leaderboard_total_score, ok => answer = ok);
         // The report waits for the lock on its own thread; the frame does not.
         var frame = System.Diagnostics.Stopwatch.StartNew();
-        f.Host.Frame(1f / 60f);
+        f.Level.Step();
         Assert.True(frame.ElapsedMilliseconds < 500, "a frame waited for the database");
         Assert.Null(answer);
         f.Until(() => answer is not null, "the locked report");
 
         Assert.False(answer);
-        Assert.Single(f.Level.Lines, l => l.Level == LogLevel.Warning && l.Line.StartsWith("Score report failed: the database is locked", StringComparison.Ordinal));
+        Assert.Single(f.Level.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Score report failed: the database is locked", StringComparison.Ordinal));
         Assert.Equal(99, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
     }
 

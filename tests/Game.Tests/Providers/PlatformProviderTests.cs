@@ -23,16 +23,16 @@ public sealed class PlatformProviderTests
         f.Hub.googleConnected = true;
         lm.AddScore(100);
         lm.levelTime = 0f;
-        f.Frames(1);
+        f.Step(1);
 
         Assert.Equal([(100L, GPGSIds.leaderboard_total_score), (100L, "Couldn't find leaderboard for: TestLevel")], client.Reports);
-        Assert.DoesNotContain(f.Lines, l => l.Line.StartsWith("Leaderboard update", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Lines, l => l.Text.StartsWith("Leaderboard update", StringComparison.Ordinal));
 
         client.CompleteReport(true);
         client.CompleteReport(false);
 
         Assert.Equal(["Leaderboard update: True", "Leaderboard update: False"],
-            f.Lines.Select(l => l.Line).Where(l => l.StartsWith("Leaderboard update", StringComparison.Ordinal)));
+            f.Lines.Select(l => l.Text).Where(l => l.StartsWith("Leaderboard update", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class PlatformProviderTests
 
         Assert.Equal(1, f.Hub.am.adsRequested);
         Assert.Equal(shows, ads.Shows);
-        Assert.Equal(line is null ? [] : [line], f.Lines.Select(l => l.Line).Where(l => l.StartsWith("Ad ", StringComparison.Ordinal)));
+        Assert.Equal(line is null ? [] : [line], f.Lines.Select(l => l.Text).Where(l => l.StartsWith("Ad ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -108,17 +108,17 @@ public sealed class PlatformProviderTests
         f.Start();
 
         f.Hub.ns.Share("first");
-        f.Frames(1);
+        f.Step(1);
         f.Hub.ns.Share("second");
-        f.Frames(30);
+        f.Step(30);
         Assert.Empty(share.Shares);
 
-        f.Frames(40);
+        f.Step(40);
 
         var path = Path.Combine(f.Host.Paths.DataDirectory, "screenshots") + "/screenshot.png";
         Assert.Equal([(path, "first")], share.Shares);
         f.Hub.ns.Share("third");
-        f.Frames(70);
+        f.Step(70);
         Assert.Equal([(path, "first"), (path, "third")], share.Shares);
     }
 }

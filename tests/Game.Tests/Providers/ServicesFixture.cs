@@ -32,7 +32,7 @@ internal sealed class ServicesFixture : IDisposable
 
     public GooglePlayManager Gpm => Level.Hub.gpm;
 
-    public IEnumerable<string> Lines => Level.Lines.Select(l => l.Line);
+    public IEnumerable<string> Lines => Level.Lines.Select(l => l.Text);
 
     /// <summary>Runs frames until the condition holds; fails after a few seconds of real time.</summary>
     public void Until(Func<bool> condition, string what)
@@ -45,7 +45,7 @@ internal sealed class ServicesFixture : IDisposable
                 throw new TimeoutException("Still waiting for " + what);
             }
 
-            Host.Frame(1f / 60f);
+            Level.Step();
         }
     }
 
@@ -88,7 +88,7 @@ internal sealed class ServicesFixture : IDisposable
     {
         var button = Host.FindByPath(path)?.GetComponent<Engine.UI.Button>() ?? throw new InvalidOperationException("no button at " + path);
         button.Click();
-        Host.Frame(1f / 60f);
+        Level.Step();
     }
 
     public void Dispose() => Level.Dispose();

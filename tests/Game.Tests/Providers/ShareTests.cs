@@ -27,11 +27,11 @@ public sealed class ShareTests
         var ui = f.Host.FindByPath("_LevelManager")!.GetComponent<LevelUI>()!;
 
         ui.ShareScore();
-        f.Frames(60);
+        f.Step(60);
         ui.ShareScore();
-        f.Frames(120);
+        f.Step(120);
         Assert.True(ui.Sharing);
-        f.Frames(70);
+        f.Step(70);
 
         Assert.False(ui.Sharing);
         Assert.Equal([("screenshot", "1250")], f.Hub.pm.requests);
@@ -61,7 +61,7 @@ public sealed class ShareTests
             Press(f, Key.R);
         }
 
-        f.Frames(2);
+        f.Step(2);
         Assert.NotSame(lm, f.Level);
         Assert.Equal(0, f.Level.score);
         Assert.Equal(1f, f.Host.Clock.TimeScale);
@@ -84,10 +84,8 @@ public sealed class ShareTests
 
     private static void Press(LevelFixture f, Key key)
     {
-        f.Host.Input.SetKey(key, true);
-        f.Frames(1);
-        f.Host.Input.SetKey(key, false);
-        f.Frames(1);
+        f.Test.Input.Press(key);
+        f.Step(2);
     }
 
     private sealed class CountingPlatform(IPlatformServices inner) : IPlatformServices

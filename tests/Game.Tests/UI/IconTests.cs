@@ -8,7 +8,7 @@ public sealed class IconTests
     [Fact]
     public void EveryIconIsAVisibleShapeAndTheArrowsMirrorEachOther()
     {
-        using var test = new TestHost();
+        using var test = GameTestHost.Create();
         foreach (var kind in Enum.GetValues<IconKind>())
         {
             var s = GameIcons.Get(test.Host, kind);
