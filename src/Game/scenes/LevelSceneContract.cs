@@ -80,6 +80,7 @@ public static class LevelSceneContract
     public const string FinishRestartPath = FinishUI + "/" + Restart;
     public const string FinishMenuPath = FinishUI + "/" + Menu;
     public const string FinishLeaderboardPath = FinishUI + "/" + Leaderboard;
+    public const string PauseLeaderboardPath = PauseUI + "/" + Leaderboard;
     public const string FinishSharePath = FinishUI + "/" + Share;
     public const string RestartConfirmPath = RestartConfirm + "/" + Restart;
     public const string KeepPlayingPath = RestartConfirm + "/" + KeepPlaying;
@@ -100,7 +101,7 @@ public static class LevelSceneContract
         FromRoot(MusicTogglePath), FromRoot(SoundTogglePath), MusicIconPath, SoundIconPath,
         FromRoot(FinishTitlePath), FromRoot(FinishHighScorePath), FromRoot(FinishScorePath),
         FromRoot(FinishContinuePath), FromRoot(FinishContinueTextPath), FromRoot(FinishRestartPath), FromRoot(FinishMenuPath),
-        FromRoot(FinishLeaderboardPath), FromRoot(FinishSharePath), FromRoot(RestartConfirmPath), FromRoot(KeepPlayingPath),
+        FromRoot(FinishLeaderboardPath), FromRoot(PauseLeaderboardPath), FromRoot(FinishSharePath), FromRoot(RestartConfirmPath), FromRoot(KeepPlayingPath),
     ];
 
     /// <summary>The scene path of a path under the level controller.</summary>

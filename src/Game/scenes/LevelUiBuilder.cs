@@ -77,8 +77,9 @@ public static class LevelUiBuilder
         UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel);
         UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
 
-        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-90f, -260f), IconKind.MusicOn);
-        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(90f, -260f), IconKind.SoundOn);
+        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-180f, -260f), IconKind.MusicOn);
+        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(0f, -260f), IconKind.SoundOn);
+        IconButton(host, pause, C.Leaderboard, new Vector2(180f, -260f), IconKind.Leaderboard, actions.OpenLeaderboard);
         pause.SetActive(false);
         return pause;
     }
