@@ -48,7 +48,7 @@ public sealed class LeaderboardView : Component, IFrameUpdate
     {
         ArgumentNullException.ThrowIfNull(standing);
         Standing = standing;
-        title.Text = standing.Title.ToUpperInvariant();
+        title.Text = standing.Title.ToUpperInvariant() + " LEADERBOARD";
         status.Text = standing.Top.Count == 0 ? "No scores yet" : string.Empty;
         for (int i = 0; i < Rows; i++)
         {

@@ -85,6 +85,7 @@ public sealed class SignInPanel : Component, IFrameUpdate
         previous = UiKit.Button(host, panel, "Previous", UiKit.Centre, new Vector2(-460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, "<", () => Turn(-1));
         next = UiKit.Button(host, panel, "Next", UiKit.Centre, new Vector2(460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, ">", () => Turn(1));
 
+        Overlay.Text(host, panel, "NewProfile", new Vector2(-150f, -35f), new Vector2(560f, 44f), "New profile", 30f, Overlay.Quiet, TextAlignment.Left);
         var field = UiKit.Box(host, panel, "Name", UiKit.Centre, new Vector2(-150f, -110f), new Vector2(560f, 100f));
         UiKit.Paint(field, new Engine.Rendering.Color(12, 16, 28, 255), 20f);
         var fieldText = UiKit.Box(host, field, "Text", UiKit.Centre, Vector2.Zero, new Vector2(520f, 90f));
