@@ -15,14 +15,7 @@ public static class BallCatalogReader
 
     public static List<BallEntry> Read(string directory, List<DataFinding> findings)
     {
-        var balls = CatalogFileReader.Read(directory, FileName, "balls", "ballName", GameDataJsonContext.Default.BallEntry, Mend, findings);
-        if (balls.Count == 0)
-        {
-            findings.Add(new DataFinding(FileName, string.Empty, "holds no ball; the built-in \"" + BuiltIn.BallName + "\" is played"));
-            balls.Add(BuiltIn);
-        }
-
-        return balls;
+        return CatalogFileReader.OrBuiltIn(CatalogFileReader.Read(directory, FileName, "balls", "ballName", GameDataJsonContext.Default.BallEntry, Mend, findings), BuiltIn, FileName, "ball", BuiltIn.BallName, findings);
     }
 
     private static BallEntry? Mend(BallEntry entry, EntryMends mends)

@@ -25,6 +25,23 @@ public static class CatalogFileReader
         "entry " + index.ToString(CultureInfo.InvariantCulture) + (string.IsNullOrEmpty(name) ? string.Empty : " (" + name + ")");
 
     /// <summary>
+    /// <paramref name="entries"/>, or the built-in entry alone when the catalogue gave none (with a finding
+    /// saying so): the game cannot play without at least one ball or material.
+    /// </summary>
+    public static List<T> OrBuiltIn<T>(List<T> entries, T builtIn, string fileName, string what, string builtInName, List<DataFinding> findings)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(findings);
+        if (entries.Count == 0)
+        {
+            findings.Add(new DataFinding(fileName, string.Empty, "holds no " + what + "; the built-in \"" + builtInName + "\" is used"));
+            entries.Add(builtIn);
+        }
+
+        return entries;
+    }
+
+    /// <summary>
     /// The entries of <paramref name="fileName"/> in <paramref name="directory"/>, in file order, each passed through
     /// <paramref name="mend"/> (which returns null to skip it); empty when the file as a whole could not be read
     /// (the finding says why).

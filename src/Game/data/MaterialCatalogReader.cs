@@ -15,14 +15,7 @@ public static class MaterialCatalogReader
 
     public static List<MaterialEntry> Read(string directory, List<DataFinding> findings)
     {
-        var materials = CatalogFileReader.Read(directory, FileName, "materials", "name", GameDataJsonContext.Default.MaterialEntry, Mend, findings);
-        if (materials.Count == 0)
-        {
-            findings.Add(new DataFinding(FileName, string.Empty, "holds no material; the built-in \"" + BuiltIn.Name + "\" is used"));
-            materials.Add(BuiltIn);
-        }
-
-        return materials;
+        return CatalogFileReader.OrBuiltIn(CatalogFileReader.Read(directory, FileName, "materials", "name", GameDataJsonContext.Default.MaterialEntry, Mend, findings), BuiltIn, FileName, "material", BuiltIn.Name, findings);
     }
 
     private static MaterialEntry? Mend(MaterialEntry entry, EntryMends mends)
