@@ -41,7 +41,7 @@ public static class Overlay
     /// <summary>The dialog's panel, centred.</summary>
     public static SceneObject Panel(GameHost host, SceneObject root, Vector2 size)
     {
-        var panel = UiKit.Box(host, root, "Panel", UiKit.Centre, Vector2.Zero, size);
+        var panel = UiKit.Box(host, root, OverlayContract.Panel, UiKit.Centre, Vector2.Zero, size);
         UiKit.Paint(panel, PanelColour, 36f);
         return panel;
     }

@@ -12,7 +12,7 @@ namespace Quorvale.Game.UI;
 /// </summary>
 public sealed class ShareDialog : Component, IFrameUpdate
 {
-    public const string ObjectName = "ShareDialog";
+    public const string ObjectName = OverlayContract.ShareDialog;
     public const string Title = "YO! I Love Zed Uvoda!";
 
     private bool closed;
@@ -46,15 +46,15 @@ public sealed class ShareDialog : Component, IFrameUpdate
         var message = Overlay.Text(host, panel, "Message", new Vector2(0f, -230f), new Vector2(1300f, 60f), self.Text, 34f, Overlay.Ink);
         message.Wrap = true;
         Overlay.Text(host, panel, "Note", new Vector2(0f, -290f), new Vector2(1300f, 50f), "The text is on the clipboard. The picture is saved in your screenshots folder.", 30f, Overlay.Quiet);
-        UiKit.Button(host, panel, "CopyText", UiKit.Centre, new Vector2(-420f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "COPY TEXT",
+        UiKit.Button(host, panel, OverlayContract.CopyText, UiKit.Centre, new Vector2(-420f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "COPY TEXT",
             () => host.Providers.Clipboard.SetText(self.Text));
         if (openFolder is not null && imagePath is not null && Path.GetDirectoryName(imagePath) is { Length: > 0 } folder)
         {
-            UiKit.Button(host, panel, "OpenFolder", UiKit.Centre, new Vector2(0f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "OPEN FOLDER",
+            UiKit.Button(host, panel, OverlayContract.OpenFolder, UiKit.Centre, new Vector2(0f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "OPEN FOLDER",
                 () => openFolder(folder));
         }
 
-        UiKit.Button(host, panel, "Close", UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close);
+        UiKit.Button(host, panel, OverlayContract.Close, UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close);
         return self;
     }
 

@@ -4,6 +4,8 @@ using Quorvale.Game.Services;
 using Quorvale.Game.Services.Ads;
 using Quorvale.Game.Tests.Level;
 
+using Quorvale.Game.Scenes;
+
 namespace Quorvale.Game.Tests.Providers;
 
 /// <summary>The interstitial's cooldown in scaled time, its off setting and the house advertisement card.</summary>
@@ -92,14 +94,14 @@ public sealed class AdsTests
         Assert.StartsWith("TRY ", card.Subject.Headline, StringComparison.Ordinal);
         Assert.False(ads.IsReady(AdsManager.InterstitialPlacement));
         f.Step(60);
-        Assert.False(f.Host.FindByPath("HouseAd/Card/Skip")!.ActiveSelf);
+        Assert.False(f.Host.FindByPath(OverlayContract.AdSkipPath)!.ActiveSelf);
         f.Step(66);
-        Assert.True(f.Host.FindByPath("HouseAd/Card/Skip")!.ActiveSelf);
-        Assert.False(f.Host.FindByPath("HouseAd/Card/Close")!.ActiveSelf);
+        Assert.True(f.Host.FindByPath(OverlayContract.AdSkipPath)!.ActiveSelf);
+        Assert.False(f.Host.FindByPath(OverlayContract.AdClosePath)!.ActiveSelf);
         f.Step(190);
-        Assert.True(f.Host.FindByPath("HouseAd/Card/Close")!.ActiveSelf);
+        Assert.True(f.Host.FindByPath(OverlayContract.AdClosePath)!.ActiveSelf);
 
-        f.Host.FindByPath("HouseAd/Card/Close")!.GetComponent<Engine.UI.Button>()!.Click();
+        f.Host.FindByPath(OverlayContract.AdClosePath)!.GetComponent<Engine.UI.Button>()!.Click();
         f.Step(1);
         Assert.Null(ads.Card);
         Assert.Contains(f.Lines, l => l.Text == "Ad was finished.");

@@ -4,6 +4,8 @@ using Quorvale.Game.Core;
 using Quorvale.Game.Services;
 using Quorvale.Game.Services.Local;
 
+using Quorvale.Game.Scenes;
+
 namespace Quorvale.Game.Tests.Providers;
 
 /// <summary>Sign-in, reports and boards through the local client and its database, faults of the file included.</summary>
@@ -58,7 +60,7 @@ public sealed class GameServicesTests
             f.Gpm.LogOut();
             f.Login();
             Assert.NotNull(f.Client.Panel);
-            f.Click(SignInPanel.ObjectName + "/Panel/Cancel");
+            f.Click(OverlayContract.SignInCancelPath);
             f.Level.Step();
             Assert.Null(f.Client.Panel);
         }
@@ -146,7 +148,7 @@ public sealed class GameServicesTests
         Assert.Equal((1, 900L), (standing.OwnRank, standing.OwnBest));
         Assert.Equal(GPGSIds.leaderboard_city_level_score, f.Client.View.BoardId);
 
-        f.Click(LeaderboardView.ObjectName + "/Panel/Back");
+        f.Click(OverlayContract.BoardBackPath);
         Assert.Null(f.Client.View);
     }
 

@@ -5,6 +5,8 @@ using Quorvale.Game.Services;
 using Quorvale.Game.Services.Local;
 using Quorvale.Game.Tests.Level;
 
+using Quorvale.Game.Scenes;
+
 namespace Quorvale.Game.Tests.Providers;
 
 /// <summary>
@@ -80,7 +82,7 @@ internal sealed class ServicesFixture : IDisposable
         Login();
         var panel = Client.Panel ?? throw new InvalidOperationException("no sign-in panel");
         panel.NameField.Text = name;
-        Click(SignInPanel.ObjectName + "/Panel/Create");
+        Click(OverlayContract.SignInCreatePath);
         Until(() => Client.IsSignedIn, "sign-in of " + name);
     }
 

@@ -14,7 +14,7 @@ namespace Quorvale.Game.Services.Ads;
 /// </summary>
 public sealed class HouseAdCard : Component, IFrameUpdate
 {
-    public const string ObjectName = "HouseAd";
+    public const string ObjectName = OverlayContract.HouseAd;
     public const float SkipAfter = 2f;
     public const float CloseAfter = 5f;
 
@@ -79,7 +79,7 @@ public sealed class HouseAdCard : Component, IFrameUpdate
 
     private void Build(GameHost host, SceneObject root)
     {
-        var card = UiKit.Box(host, root, "Card", UiKit.Centre, Vector2.Zero, new Vector2(1500f, 960f));
+        var card = UiKit.Box(host, root, OverlayContract.Card, UiKit.Centre, Vector2.Zero, new Vector2(1500f, 960f));
         UiKit.Paint(card, Overlay.PanelColour, 44f);
         Overlay.Text(host, card, "Badge", new Vector2(-620f, 430f), new Vector2(200f, 50f), "AD", 34f, Overlay.Quiet);
         Overlay.Text(host, card, "Presents", new Vector2(0f, 400f), new Vector2(1300f, 60f), "QUORVALE PRESENTS", 36f, Overlay.Quiet);
@@ -90,8 +90,8 @@ public sealed class HouseAdCard : Component, IFrameUpdate
         Overlay.Text(host, card, "Headline", new Vector2(0f, -260f), new Vector2(1400f, 90f), Subject.Headline, 70f, LevelUiBuilder.BestColour);
         Overlay.Text(host, card, "Detail", new Vector2(0f, -340f), new Vector2(1400f, 60f), Subject.Detail, 38f, Overlay.Ink);
         countdown = Overlay.Text(host, card, "Countdown", new Vector2(-520f, -420f), new Vector2(400f, 50f), string.Empty, 32f, Overlay.Quiet, TextAlignment.Left);
-        skip = UiKit.Button(host, card, "Skip", UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.QuietButton, "SKIP", () => End(AdShowResult.Skipped)).Object;
-        close = UiKit.Button(host, card, "Close", UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.Accent, "CLOSE", () => End(AdShowResult.Finished)).Object;
+        skip = UiKit.Button(host, card, OverlayContract.Skip, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.QuietButton, "SKIP", () => End(AdShowResult.Skipped)).Object;
+        close = UiKit.Button(host, card, OverlayContract.Close, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.Accent, "CLOSE", () => End(AdShowResult.Finished)).Object;
         skip.SetActive(false);
         close.SetActive(false);
     }

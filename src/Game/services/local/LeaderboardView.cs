@@ -14,7 +14,7 @@ namespace Quorvale.Game.Services.Local;
 /// </summary>
 public sealed class LeaderboardView : Component, IFrameUpdate
 {
-    public const string ObjectName = "LeaderboardView";
+    public const string ObjectName = OverlayContract.LeaderboardView;
     public const int Rows = 10;
 
     private static readonly Color OwnRow = new(242, 140, 40, 90);
@@ -104,7 +104,7 @@ public sealed class LeaderboardView : Component, IFrameUpdate
     {
         title = Overlay.Text(host, panel, "Title", new Vector2(0f, 420f), new Vector2(1000f, 90f), string.Empty, 60f, Overlay.Ink);
         status = Overlay.Text(host, panel, "Status", new Vector2(0f, 100f), new Vector2(1000f, 60f), "Loading...", 40f, Overlay.Quiet);
-        rows = UiKit.Box(host, panel, "Rows", UiKit.Centre, new Vector2(0f, 50f), new Vector2(1000f, 640f));
+        rows = UiKit.Box(host, panel, OverlayContract.Rows, UiKit.Centre, new Vector2(0f, 50f), new Vector2(1000f, 640f));
         for (int i = 0; i < Rows; i++)
         {
             var row = UiKit.Box(host, rows, "Row" + i, UiKit.Top, new Vector2(0f, -i * 64f), new Vector2(1000f, 58f));
@@ -116,7 +116,7 @@ public sealed class LeaderboardView : Component, IFrameUpdate
         }
 
         own = Overlay.Text(host, panel, "Own", new Vector2(0f, -320f), new Vector2(1000f, 60f), string.Empty, 40f, LevelUiBuilder.BestColour);
-        UiKit.Button(host, panel, "Back", UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close);
+        UiKit.Button(host, panel, OverlayContract.Back, UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close);
     }
 
     private static void Cell(GameHost host, SceneObject row, string name, Vector2 position, Vector2 size, TextAlignment alignment)

@@ -13,7 +13,7 @@ namespace Quorvale.Game.Services.Local;
 /// </summary>
 public sealed class SignInPanel : Component, IFrameUpdate
 {
-    public const string ObjectName = "SignInPanel";
+    public const string ObjectName = OverlayContract.SignInPanel;
     public const int ProfilesPerPage = 6;
 
     private IReadOnlyList<LocalProfile> profiles = [];
@@ -74,7 +74,7 @@ public sealed class SignInPanel : Component, IFrameUpdate
         Overlay.Text(host, panel, "Title", new Vector2(0f, 335f), new Vector2(900f, 90f), "SIGN IN", 64f, Overlay.Ink);
         Overlay.Text(host, panel, "Hint", new Vector2(0f, 260f), new Vector2(900f, 50f), "Pick your profile or create a new one", 34f, Overlay.Quiet);
 
-        profileRow = UiKit.Box(host, panel, "Profiles", UiKit.Centre, new Vector2(0f, 100f), new Vector2(900f, 240f));
+        profileRow = UiKit.Box(host, panel, OverlayContract.Profiles, UiKit.Centre, new Vector2(0f, 100f), new Vector2(900f, 240f));
         for (int i = 0; i < ProfilesPerPage; i++)
         {
             int slot = i;
@@ -82,11 +82,11 @@ public sealed class SignInPanel : Component, IFrameUpdate
             UiKit.Button(host, profileRow, "Profile" + i, UiKit.Centre, position, new Vector2(280f, 100f), Overlay.QuietButton, " ", () => Pick(slot), "Text", 36f);
         }
 
-        previous = UiKit.Button(host, panel, "Previous", UiKit.Centre, new Vector2(-460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, "<", () => Turn(-1));
-        next = UiKit.Button(host, panel, "Next", UiKit.Centre, new Vector2(460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, ">", () => Turn(1));
+        previous = UiKit.Button(host, panel, OverlayContract.Previous, UiKit.Centre, new Vector2(-460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, "<", () => Turn(-1));
+        next = UiKit.Button(host, panel, OverlayContract.Next, UiKit.Centre, new Vector2(460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, ">", () => Turn(1));
 
         Overlay.Text(host, panel, "NewProfile", new Vector2(-150f, -35f), new Vector2(560f, 44f), "New profile", 30f, Overlay.Quiet, TextAlignment.Left);
-        var field = UiKit.Box(host, panel, "Name", UiKit.Centre, new Vector2(-150f, -110f), new Vector2(560f, 100f));
+        var field = UiKit.Box(host, panel, OverlayContract.Name, UiKit.Centre, new Vector2(-150f, -110f), new Vector2(560f, 100f));
         UiKit.Paint(field, new Engine.Rendering.Color(12, 16, 28, 255), 20f);
         var fieldText = UiKit.Box(host, field, "Text", UiKit.Centre, Vector2.Zero, new Vector2(520f, 90f));
         NameField = field.AddComponent<TextField>();
@@ -94,10 +94,10 @@ public sealed class SignInPanel : Component, IFrameUpdate
         NameField.MaxLength = ProfileName.MaxLength;
         NameField.Accepts = ProfileName.IsPrintable;
         NameField.Submitted = Create;
-        UiKit.Button(host, panel, "Create", UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create);
+        UiKit.Button(host, panel, OverlayContract.Create, UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create);
 
         message = Overlay.Text(host, panel, "Message", new Vector2(0f, -210f), new Vector2(900f, 50f), string.Empty, 32f, new Engine.Rendering.Color(255, 150, 120));
-        UiKit.Button(host, panel, "Cancel", UiKit.Centre, new Vector2(0f, -320f), new Vector2(360f, 100f), Overlay.QuietButton, "CANCEL", Cancel);
+        UiKit.Button(host, panel, OverlayContract.Cancel, UiKit.Centre, new Vector2(0f, -320f), new Vector2(360f, 100f), Overlay.QuietButton, "CANCEL", Cancel);
     }
 
     private void ShowPage()
