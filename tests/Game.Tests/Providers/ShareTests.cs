@@ -41,6 +41,22 @@ public sealed class ShareTests
         Assert.Equal(ShareText.For(1250), text);
     }
 
+    [Fact]
+    public void F12SavesAPictureInTheScreenshotsFolderAtAnyTime()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" });
+        f.Start("CityLevel");
+        var captures = new CountingPlatform(f.Host.Platform);
+        f.Host.Platform = captures;
+        f.Level.Pause();
+
+        Press(f, Key.F12);
+
+        var path = Assert.Single(captures.Captures);
+        Assert.Equal(f.Hub.ns.Folder, Path.GetDirectoryName(path));
+        Assert.Matches(@"^quorvale-\d{8}-\d{6}-\d{3}\.png$", Path.GetFileName(path));
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(30, false, false)]
