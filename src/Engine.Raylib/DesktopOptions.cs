@@ -18,6 +18,9 @@ public sealed class DesktopOptions
     /// <summary>Hold the game and its sound while the window is in the background (ignored by fixed-length runs).</summary>
     public bool PauseWhenUnfocused { get; init; } = true;
 
+    /// <summary>PNG shown as the window's icon (title bar, task switcher); none keeps the system's default.</summary>
+    public string? WindowIconPath { get; init; }
+
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
 

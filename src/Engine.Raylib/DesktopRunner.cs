@@ -37,6 +37,8 @@ public static class DesktopRunner
             return 1;
         }
 
+        SetWindowIcon(host, options.WindowIconPath);
+
         // Escape is the phone's Back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -121,6 +123,10 @@ public static class DesktopRunner
 
                 platform.EndOfFrame();
                 drawer.EndFrame();
+                if (frames == 1)
+                {
+                    LogStartUp(host);
+                }
                 if (lastFrame)
                 {
                     break;
@@ -147,6 +153,15 @@ public static class DesktopRunner
         }
     }
 
+    /// <summary>How long the player waited for the first picture: from the process start, runtime start-up included.</summary>
+    private static void LogStartUp(GameHost host)
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
+        host.Log.Info("First frame drawn " + ((long)waited.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " ms after launch (scene " + host.Scenes.ActiveScene.Name + ")");
+    }
+
     private static void OpenAudio(GameHost host)
     {
         Rl.InitAudioDevice();
@@ -157,5 +172,25 @@ public static class DesktopRunner
         }
 
         host.Log.Warning("No audio device could be opened; the game runs silent");
+    }
+
+    private static void SetWindowIcon(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            host.Log.Warning("Window icon " + path + " not found; the window keeps the system's icon");
+            return;
+        }
+
+        var icon = Rl.LoadImage(path);
+        // The window system wants 8-bit RGBA.
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 }

@@ -5,9 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Quorvale.Engine.Raylib.Ui;
 
 /// <summary>
-/// One font file, rasterised at a few pixel sizes with the glyphs the shown texts have needed so far.
-/// A new character is added on demand: the atlases are rebuilt with it on the next frame, and
-/// <see cref="Generation"/> changes so cached text layouts are made again.
+/// One font, rasterised at a few pixel sizes with the glyphs asked of it so far. Characters are added on
+/// demand or ahead of time: the atlases are rebuilt with them on the next update, and <see cref="Generation"/>
+/// changes so cached text layouts are made again. Characters the font has no glyph for are never added.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
@@ -19,40 +19,64 @@ internal sealed class FontFace : IDisposable
     private readonly HashSet<int> codepoints = [];
     private int[] codepointArray = [];
     private byte[]? data;
+    private FontCoverage? coverage;
     private string fileType = ".ttf";
+    private bool common;
     private bool dirty;
-    private bool settled;
+    private bool hasInk;
 
     /// <summary>A face read from the system in the background.</summary>
     public FontFace(string label, Func<FontLoad> load)
     {
         this.label = label;
         loading = Task.Run(load);
-        AddRange(32, 126);
-        AddRange(160, 255);
-        AddRange(0x400, 0x45F);
-        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2026\u2116\u20AC")
-        {
-            codepoints.Add(c);
-        }
-
-        codepointArray = [.. codepoints];
+        // Every face holds printable ASCII, also one that only stands in for a few characters: the rasteriser
+        // sizes its atlas from a guess that leaves no room for the last glyphs of a very small set.
+        AddRange(33, 126);
     }
 
     /// <summary>Bumped whenever glyph metrics may have changed.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>The background read has finished (with a font or without one).</summary>
+    public bool Settled { get; private set; }
+
+    public bool IsDefault => data is null;
+
+    /// <summary>Adds the characters most interface text uses (Latin, Latin-1, Cyrillic, common punctuation), once.</summary>
+    public void AddCommonCharacters()
+    {
+        if (common)
+        {
+            return;
+        }
+
+        common = true;
+        AddRange(32, 126);
+        AddRange(160, 255);
+        AddRange(0x400, 0x45F);
+        foreach (var c in "\u2013\u2014\u2018\u2019\u201C\u201D\u2026\u2116\u20AC")
+        {
+            Add(c);
+        }
+    }
+
+    /// <summary>Whether the font has a glyph for the character; true while unknown (not read yet, or no readable map).</summary>
+    public bool Covers(int codepoint) => !Settled || data is null ? !Settled : coverage?.Has(codepoint) ?? true;
+
     /// <summary>Takes a finished background read and rebuilds atlases that need new glyphs. Main thread, once a frame.</summary>
     public void Update(Log log)
     {
-        if (!settled && loading is not null && loading.IsCompleted)
+        if (!Settled && loading is not null && loading.IsCompleted)
         {
-            settled = true;
+            Settled = true;
             if (loading.IsCompletedSuccessfully && loading.Result.Data is { } bytes)
             {
                 data = bytes;
-                fileType = Path.GetExtension(loading.Result.Path ?? ".ttf").ToLowerInvariant();
-                Generation++;
+                coverage = loading.Result.Coverage;
+                fileType = Path.GetExtension(loading.Result.Path ?? ".ttf").ToLowerInvariant() == ".ttf" ? ".ttf" : ".otf";
+                codepoints.RemoveWhere(c => !Covers(c));
+                dirty = true;
                 if (loading.Result.Note is { } note)
                 {
                     log.Warning(note);
@@ -63,21 +87,24 @@ internal sealed class FontFace : IDisposable
                 var why = loading.Exception?.GetBaseException().Message ?? "no font file on this system";
                 log.Warning("Font " + label + " not available (" + why + "); using the built-in bitmap font");
             }
+
+            Generation++;
         }
 
         if (dirty && data is not null)
         {
             dirty = false;
             codepointArray = [.. codepoints];
+            hasInk = codepointArray.Any(c => c > ' ');
             UnloadAtlases();
             Generation++;
         }
     }
 
-    /// <summary>Whether the glyph is in the loaded set; asks for it otherwise (it appears from the next frame).</summary>
+    /// <summary>Whether the glyph is in the loaded set; asks for it otherwise (it appears from the next update).</summary>
     public bool Require(int codepoint)
     {
-        if (data is null || codepoints.Contains(codepoint))
+        if ((Settled && data is null) || codepoints.Contains(codepoint) || !Covers(codepoint))
         {
             return true;
         }
@@ -90,7 +117,8 @@ internal sealed class FontFace : IDisposable
     /// <summary>The atlas to draw text of this pixel size with.</summary>
     public Font FontFor(float pixelSize)
     {
-        if (data is null)
+        // The rasteriser fails on a set without a single visible glyph; nothing needs the face until it has one.
+        if (data is null || !hasInk)
         {
             return RL.GetFontDefault();
         }
@@ -131,7 +159,15 @@ internal sealed class FontFace : IDisposable
     {
         for (int c = from; c <= to; c++)
         {
-            codepoints.Add(c);
+            Add(c);
+        }
+    }
+
+    private void Add(int codepoint)
+    {
+        if (Covers(codepoint) && codepoints.Add(codepoint))
+        {
+            dirty = true;
         }
     }
 

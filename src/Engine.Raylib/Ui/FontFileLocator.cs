@@ -15,7 +15,7 @@ internal static class FontFileLocator
     public static readonly string[] FallbackFamilies = ["DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Helvetica", "Segoe UI"];
 
     /// <summary>The file for a family, or null when the system has none that matches.</summary>
-    public static string? Locate(string family, bool bold)
+    public static FontFile? Locate(string family, bool bold)
     {
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Linux) || RuntimeInformation.IsOSPlatform(OSPlatform.FreeBSD))
         {
@@ -34,7 +34,7 @@ internal static class FontFileLocator
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-    private static string? FromFontconfig(string family, bool bold)
+    private static FontFile? FromFontconfig(string family, bool bold)
     {
         // The pattern goes as one argument, never through a shell.
         var pattern = family + (bold ? ":weight=bold" : string.Empty);
@@ -44,7 +44,7 @@ internal static class FontFileLocator
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add("--format=%{file}\n%{family}");
+        info.ArgumentList.Add("--format=%{file}\n%{family}\n%{index}");
         info.ArgumentList.Add(pattern);
         try
         {
@@ -65,7 +65,8 @@ internal static class FontFileLocator
             // fc-match always answers with something; only take it when the family really matched.
             var matched = lines.Length > 1 ? lines[1] : string.Empty;
             bool familyMatches = matched.Split(',').Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
-            return familyMatches && File.Exists(file) && IsLoadable(file) ? file : null;
+            int index = lines.Length > 2 && int.TryParse(lines[2].Trim(), out int i) ? i : 0;
+            return familyMatches && File.Exists(file) && IsLoadable(file) ? new FontFile(file, index) : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
@@ -74,9 +75,10 @@ internal static class FontFileLocator
         }
     }
 
-    private static bool IsLoadable(string file) => file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+    // Collections are split into single fonts on load.
+    private static bool IsLoadable(string file) => Extensions.Any(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase));
 
-    private static string? FromFolders(string family, bool bold, string[] folders)
+    private static FontFile? FromFolders(string family, bool bold, string[] folders)
     {
         // File names drop the spaces of the family ("DejaVu Sans" -> DejaVuSans.ttf, DejaVuSans-Bold.ttf).
         var compact = family.Replace(" ", string.Empty, StringComparison.Ordinal);
@@ -101,7 +103,7 @@ internal static class FontFileLocator
                 {
                     if (string.Equals(name, stem, StringComparison.OrdinalIgnoreCase))
                     {
-                        return file;
+                        return new FontFile(file, 0);
                     }
                 }
             }

@@ -38,7 +38,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
 
     public void Paint()
     {
-        fonts.Update();
+        fonts.Update(host.Ui.PreloadedFonts);
         host.Ui.UpdateLayout();
         screenHeight = host.Input.ScreenSize.Y;
         var canvases = host.Ui.Canvases;
@@ -201,7 +201,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         var inner = new Rectangle(area.X + m.X, area.Y + m.Y, MathF.Max(0f, area.Width - m.X - m.Z), MathF.Max(0f, area.Height - m.Y - m.W));
         var face = fonts.Get(label.Font);
         var layout = layouts.GetOrCreateValue(label);
-        layout.Ensure(label, face, new Vector2(inner.Width, inner.Height), scale);
+        layout.Ensure(label, face, fonts.GetFallback(label.Font), new Vector2(inner.Width, inner.Height), scale);
         var origin = new Vector2(inner.X, inner.Y);
 
         if (!isShadow && label.Material is { } material)
@@ -232,11 +232,15 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         var c = ToRaylib(color);
         var glyphs = layout.Shape.Glyphs;
         var positions = layout.Shape.Positions;
-        var font = layout.Font;
+        var fromFallback = layout.FromFallback;
+        var drawn = layout.Drawn;
         float size = layout.Shape.PixelSize;
         for (int i = 0; i < glyphs.Length; i++)
         {
-            RL.DrawTextCodepoint(font, glyphs[i], origin + positions[i], size, c);
+            if (drawn[i])
+            {
+                RL.DrawTextCodepoint(fromFallback[i] ? layout.FallbackFont : layout.Font, glyphs[i], origin + positions[i], size, c);
+            }
         }
     }
 

@@ -3,7 +3,7 @@ namespace Quorvale.Engine.Platform;
 /// <summary>
 /// Where user files live. With a home folder everything goes beneath it; otherwise the platform's
 /// config folder holds preferences and its data folder holds logs, screenshots and databases.
-/// Nothing is ever written next to the executable.
+/// Nothing is written next to the executable unless the player asks for it with a portable marker.
 /// </summary>
 public sealed class UserPaths
 {
@@ -28,6 +28,21 @@ public sealed class UserPaths
     {
         var full = Path.GetFullPath(home);
         return new UserPaths(Path.Combine(full, "config"), Path.Combine(full, "data"));
+    }
+
+    /// <summary>A file of this name beside the program keeps every user file in a folder beside it (a game run from a stick).</summary>
+    public const string PortableMarker = "portable.txt";
+
+    /// <summary>The folder a portable copy keeps its user files in.</summary>
+    public const string PortableFolder = "user";
+
+    /// <summary>Paths beside the program when its folder holds the portable marker; otherwise null.</summary>
+    public static UserPaths? PortableBeside(string programDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(programDirectory);
+        return File.Exists(Path.Combine(programDirectory, PortableMarker))
+            ? UnderHome(Path.Combine(programDirectory, PortableFolder))
+            : null;
     }
 
     /// <summary>The platform's usual folders for an application called "quorvale".</summary>

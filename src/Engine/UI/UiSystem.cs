@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Animator?> animators = [];
     private readonly PointerState[] pointers = new PointerState[InputState.MaxTouches];
+    private readonly List<FontAsset> preloadedFonts = [];
     private int liveCounter;
     private bool orderDirty;
     private bool updatingAnimators;
@@ -43,6 +44,19 @@ public sealed class UiSystem
         {
             SortIfNeeded();
             return canvases;
+        }
+    }
+
+    /// <summary>Fonts the painter loads before any label shows them (a language's font set-up when it is applied).</summary>
+    public IReadOnlyList<FontAsset> PreloadedFonts => preloadedFonts;
+
+    /// <summary>Has the backend load a font, and its fallback, now rather than on the frame that first draws with it.</summary>
+    public void PreloadFont(FontAsset font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (!preloadedFonts.Contains(font))
+        {
+            preloadedFonts.Add(font);
         }
     }
 

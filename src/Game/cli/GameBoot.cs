@@ -22,7 +22,9 @@ public static class GameBoot
             DataFolder.Require(options.Data);
         }
 
-        var paths = options.Home is null ? UserPaths.ForCurrentUser() : UserPaths.UnderHome(options.Home);
+        var paths = options.Home is not null
+            ? UserPaths.UnderHome(options.Home)
+            : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
         var host = new GameHost(new HostOptions
         {
             Paths = paths,
@@ -30,6 +32,7 @@ public static class GameBoot
             Providers = providers,
         });
         SceneCatalog.Register(host);
+        Services.LanguagePreview.InstallFromEnvironment(host);
 
         string scene = StartScene(options, host);
         if (!host.Scenes.Exists(scene))

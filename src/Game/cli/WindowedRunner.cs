@@ -23,6 +23,7 @@ public static class WindowedRunner
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             StartScene = GameBoot.StartScene(options, host),
+            WindowIconPath = Path.Combine(host.DataDirectory, "Pictures", "icon-64.png"),
         };
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
         desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal)));

@@ -6,7 +6,8 @@ using Quorvale.Game.Scenes;
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The shipped data as one host read it at boot: levels, cube materials and balls in file order. It never
+/// The shipped data as one host read it at boot: levels, cube materials, balls, languages and font set-ups in
+/// file order, and the web pages. (The texts of a language are fetched when it is chosen.) It never
 /// changes afterwards; the hub and the scene builders make their run-time objects from it.
 /// Reach it with <see cref="Of"/>. Another kind of shipped data (languages, sound effects, playlists) joins the
 /// same way: a record in its file's shape, a reader that mends what it can, a check class in
@@ -16,16 +17,29 @@ public sealed class GameData
 {
     private readonly BallMaterial[] ballMaterials;
 
-    public GameData(string directory, IReadOnlyList<LevelEntry> levels, IReadOnlyList<MaterialEntry> materials, IReadOnlyList<BallEntry> balls)
+    public GameData(
+        string directory,
+        IReadOnlyList<LevelEntry> levels,
+        IReadOnlyList<MaterialEntry> materials,
+        IReadOnlyList<BallEntry> balls,
+        IReadOnlyList<LanguageEntry> languages,
+        IReadOnlyList<FontSetupEntry> fonts,
+        LinksEntry links)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(materials);
         ArgumentNullException.ThrowIfNull(balls);
+        ArgumentNullException.ThrowIfNull(languages);
+        ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentNullException.ThrowIfNull(links);
         Directory = directory;
         Levels = [.. levels];
         Materials = [.. materials];
         Balls = [.. balls];
+        Languages = [.. languages];
+        Fonts = [.. fonts];
+        Links = links;
 
         // One render material per name for the whole run, so every cube of a colour batches together.
         ballMaterials = new BallMaterial[Materials.Count];
@@ -46,6 +60,29 @@ public sealed class GameData
 
     /// <summary>Balls in carousel order; never empty.</summary>
     public IReadOnlyList<BallEntry> Balls { get; }
+
+    /// <summary>Languages in the order the language choice lists them; their texts are fetched when chosen.</summary>
+    public IReadOnlyList<LanguageEntry> Languages { get; }
+
+    /// <summary>The font set-ups that language files name.</summary>
+    public IReadOnlyList<FontSetupEntry> Fonts { get; }
+
+    /// <summary>The web pages the game opens.</summary>
+    public LinksEntry Links { get; }
+
+    /// <summary>The font set-up named exactly <paramref name="name"/>, or null.</summary>
+    public FontSetupEntry? FindFont(string name)
+    {
+        for (int i = 0; i < Fonts.Count; i++)
+        {
+            if (string.Equals(Fonts[i].Name, name, StringComparison.Ordinal))
+            {
+                return Fonts[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The host's game data, set when the host was booted.</summary>
     public static GameData Of(GameHost host)

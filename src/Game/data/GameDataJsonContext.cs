@@ -8,6 +8,8 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(LevelEntry))]
 [JsonSerializable(typeof(MaterialEntry))]
 [JsonSerializable(typeof(BallEntry))]
+[JsonSerializable(typeof(FontSetupEntry))]
+[JsonSerializable(typeof(LanguageEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

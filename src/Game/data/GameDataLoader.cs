@@ -10,7 +10,10 @@ namespace Quorvale.Game.Data;
 public static class GameDataLoader
 {
     /// <summary>Every check boot runs, one per concern.</summary>
-    public static readonly IReadOnlyList<IDataCheck> Checks = [new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck()];
+    public static readonly IReadOnlyList<IDataCheck> Checks =
+    [
+        new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(),
+    ];
 
     /// <summary>The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).</summary>
     public static (GameData Data, List<DataFinding> Findings) Load(string directory)
@@ -22,7 +25,10 @@ public static class GameDataLoader
             full,
             LevelCatalogReader.Read(full, findings),
             MaterialCatalogReader.Read(full, findings),
-            BallCatalogReader.Read(full, findings));
+            BallCatalogReader.Read(full, findings),
+            LanguageListReader.Read(full, findings),
+            FontSetupReader.Read(full, findings),
+            LinksReader.Read(full, findings));
         foreach (var check in Checks)
         {
             check.Check(data, findings);

@@ -32,6 +32,7 @@ public static class SceneCatalog
         }
 
         host.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
+        host.Scenes.Register(new SceneDefinition(BallGalleryScene.Name, BallGalleryScene.Build));
     }
 
     /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
