@@ -206,7 +206,7 @@ public sealed class LevelUI : Component, IFrameUpdate
 
         hub.pm.Popup("screenshot", (hub.LiveLevel?.score ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return Wait.Seconds(1f);
-        hub.ns.Share(ShareText.For(hub.LiveLevel?.score ?? 0));
+        hub.ns.Share(ShareText.For(hub.LiveLevel?.score ?? 0, Data.GameData.Of(Host).Links.Website));
         yield return Wait.Seconds(3f);
         // The popup may already have gone (closed by hand); the share still ends.
         var popup = hub.Object.Transform.Find(PopupCanvasName + "/" + ScreenshotPopupName);

@@ -2,12 +2,9 @@ using System.Globalization;
 
 namespace Quorvale.Game.UI;
 
-/// <summary>The brag text that goes with a shared score.</summary>
+/// <summary>The brag text that goes with a shared score; it ends with the game's web page (data/links.json).</summary>
 public static class ShareText
 {
-    /// <summary>The game's web page, which ends the text.</summary>
-    public const string WebPage = "https://quorvale.example/";
-
-    public static string For(long score) =>
-        "WOW! I just scored " + score.ToString(CultureInfo.InvariantCulture) + " in Quorvale! Can you beat me? " + WebPage;
+    public static string For(long score, string webPage) =>
+        "WOW! I just scored " + score.ToString(CultureInfo.InvariantCulture) + " in Quorvale! Can you beat me? " + webPage;
 }

@@ -13,7 +13,7 @@ public sealed class ShareTests
     [InlineData(0, "WOW! I just scored 0 in Quorvale! Can you beat me? ")]
     [InlineData(1250, "WOW! I just scored 1250 in Quorvale! Can you beat me? ")]
     public void TheShareTextNamesTheScoreAndEndsWithTheWebPage(long score, string start) =>
-        Assert.Equal(start + ShareText.WebPage, ShareText.For(score));
+        Assert.Equal(start + "https://quorvale.example/", ShareText.For(score, new Quorvale.Game.Data.LinksEntry().Website));
 
     [Fact]
     public void TwoTapsWithinFourSecondsMakeOnePopupOneCaptureAndOneShare()
@@ -38,7 +38,7 @@ public sealed class ShareTests
         Assert.Single(captures.Captures);
         var (picture, text) = Assert.Single(share.Shares);
         Assert.Equal(captures.Captures[0], picture);
-        Assert.Equal(ShareText.For(1250), text);
+        Assert.Equal(ShareText.For(1250, Quorvale.Game.Data.GameData.Of(f.Host).Links.Website), text);
     }
 
     [Fact]
