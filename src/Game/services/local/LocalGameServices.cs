@@ -17,9 +17,8 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     private readonly GameHost host;
     private readonly ScoreDatabase database;
     private readonly DatabaseWorker worker;
-    private readonly List<Action<bool>> waitingSignIns = [];
+    private readonly LocalSignIn signIn;
     private LocalProfile? profile;
-    private SignInPanel? panel;
     private LeaderboardView? view;
     private bool noteTaken;
 
@@ -29,6 +28,11 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
         this.host = host;
         database = new ScoreDatabase(Path.Combine(host.Paths.DataDirectory, FileName), busyTimeout ?? TimeSpan.FromSeconds(2), TimeProvider.System);
         worker = new DatabaseWorker(host.MainThread);
+        signIn = new LocalSignIn(host, database, worker, SignedIn, (what, e) =>
+        {
+            TakeNote();
+            LogFault(what, e);
+        });
         host.ShuttingDown += Dispose;
     }
 
@@ -37,7 +41,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     public string? PlayerName => profile?.Name;
 
     /// <summary>The sign-in dialog while it is open.</summary>
-    public SignInPanel? Panel => panel is { IsAlive: true } ? panel : null;
+    public SignInPanel? Panel => signIn.Panel;
 
     /// <summary>The leaderboard view while it is open.</summary>
     public LeaderboardView? View => view is { IsAlive: true } ? view : null;
@@ -54,56 +58,12 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             return;
         }
 
-        waitingSignIns.Add(done);
-        if (waitingSignIns.Count > 1)
-        {
-            // One sign-in at a time; every caller hears how it ends.
-            return;
-        }
-
-        worker.Run(
-            () =>
-            {
-                database.Open();
-                var current = database.CurrentProfile();
-                var all = database.Profiles();
-                if (current is null && all.Count == 0)
-                {
-                    // First sign-in on this computer: nothing to pick from, so the computer's user gets a profile.
-                    current = database.CreateProfile(DefaultName());
-                    database.SetCurrentProfile(current?.Id);
-                    all = database.Profiles();
-                }
-
-                return (current, all);
-            },
-            (found, fault) =>
-            {
-                TakeNote();
-                if (fault is not null)
-                {
-                    host.Log.Warning("Sign-in failed: " + DatabaseFault.Describe(fault));
-                    FinishSignIn(false);
-                }
-                else if (found.current is not null)
-                {
-                    SignedIn(found.current);
-                }
-                else
-                {
-                    OpenPanel(found.all);
-                }
-            });
+        signIn.Start(done);
     }
 
     public void SignOut()
     {
-        if (Panel is { } open)
-        {
-            open.Close();
-            FinishSignIn(false);
-        }
-
+        signIn.Abandon();
         if (profile is null)
         {
             return;
@@ -219,74 +179,11 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             });
     }
 
-    private void OpenPanel(IReadOnlyList<LocalProfile> profiles)
-    {
-        var opened = SignInPanel.Open(host, profiles, SuggestName(profiles));
-        panel = opened;
-        opened.Cancelled = () =>
-        {
-            opened.Close();
-            host.Log.Info("Sign-in cancelled");
-            FinishSignIn(false);
-        };
-        opened.Picked = picked => Remember(opened, () => picked);
-        opened.CreateRequested = name => Remember(opened, () => database.CreateProfile(name));
-    }
-
-    /// <summary>Stores the chosen or new profile as the one to sign in next time, then signs it in.</summary>
-    private void Remember(SignInPanel opened, Func<LocalProfile?> choose)
-    {
-        worker.Run(
-            () =>
-            {
-                database.Open();
-                var chosen = choose();
-                if (chosen is not null)
-                {
-                    database.SetCurrentProfile(chosen.Id);
-                }
-
-                return chosen;
-            },
-            (chosen, fault) =>
-            {
-                if (!opened.IsAlive)
-                {
-                    return;
-                }
-
-                if (fault is not null)
-                {
-                    LogFault("Sign-in failed", fault);
-                    opened.ShowMessage("The profiles cannot be saved right now");
-                }
-                else if (chosen is null)
-                {
-                    opened.ShowMessage("That name is taken");
-                }
-                else
-                {
-                    opened.Close();
-                    SignedIn(chosen);
-                }
-            });
-    }
-
     private void SignedIn(LocalProfile who)
     {
+        TakeNote();
         profile = who;
         host.Log.Info("Signed in: " + who.Name);
-        FinishSignIn(true);
-    }
-
-    private void FinishSignIn(bool success)
-    {
-        var callers = waitingSignIns.ToArray();
-        waitingSignIns.Clear();
-        foreach (var done in callers)
-        {
-            done(success);
-        }
     }
 
     private void LogFault(string what, Exception? fault)
@@ -304,20 +201,6 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
         {
             noteTaken = true;
             host.Log.Warning(note);
-        }
-    }
-
-    private static string DefaultName() => ProfileName.Clean(Environment.UserName) ?? "Player";
-
-    private static string SuggestName(IReadOnlyList<LocalProfile> profiles)
-    {
-        for (int n = profiles.Count + 1; ; n++)
-        {
-            string name = "Player " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!profiles.Any(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase)))
-            {
-                return name;
-            }
         }
     }
 }
