@@ -5,9 +5,9 @@ using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Tests.Providers;
 
-/// <summary>Sharing a score from a level, and the restart key.</summary>
+/// <summary>A level's service buttons and keys: sharing the score, the leaderboard, the restart key and F12.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ShareTests
+public sealed class InLevelControlsTests
 {
     [Theory]
     [InlineData(0, "WOW! I just scored 0 in Quorvale! Can you beat me? ")]
@@ -39,6 +39,22 @@ public sealed class ShareTests
         var (picture, text) = Assert.Single(share.Shares);
         Assert.Equal(captures.Captures[0], picture);
         Assert.Equal(ShareText.For(1250, Quorvale.Game.Data.GameData.Of(f.Host).Links.Website), text);
+    }
+
+    [Theory]
+    [InlineData(false, 1, new string[0])]
+    [InlineData(true, 0, new[] { Services.GPGSIds.leaderboard_city_level_score })]
+    public void TheLeaderboardButtonShowsTheLevelsBoardOnlyWhenSignedInAndOtherwiseSignsIn(bool connected, int signIns, string[] shown)
+    {
+        var client = new RecordingGameServicesClient { IsSignedIn = connected };
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" }, providers: new PlatformProviders { GameServices = client });
+        f.Start("CityLevel");
+        f.Hub.googleConnected = connected;
+
+        f.Host.FindByPath("_LevelManager/FinishUI/Leaderboard")!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+
+        Assert.Equal(signIns, client.SignInCalls);
+        Assert.Equal(shown, client.ShownBoards);
     }
 
     [Fact]
