@@ -59,6 +59,25 @@ public sealed class AdsTests
         Assert.Single(ads.Shows);
     }
 
+    [Theory]
+    [InlineData(AdShowResult.Finished, "Rewarded ad was finished.")]
+    [InlineData(AdShowResult.Skipped, "Rewarded ad was skipped.")]
+    [InlineData(AdShowResult.Failed, "Rewarded ad failed to show.")]
+    public void RewardedVideosHaveNoCooldownAndOnlyLogTheirResult(AdShowResult result, string line)
+    {
+        var ads = new RecordingAdProvider { ReadyPlacements = { AdsManager.RewardedPlacement } };
+        using var f = Fixture(ads);
+        f.Start("CityLevel");
+
+        f.Hub.am.ShowRewardedAd();
+        ads.CompleteShow(result);
+        f.Hub.am.ShowRewardedAd();
+
+        Assert.Equal([AdsManager.RewardedPlacement, AdsManager.RewardedPlacement], ads.Shows);
+        Assert.Equal([line], f.Lines.Select(l => l.Text).Where(l => l.Contains("ad ", StringComparison.OrdinalIgnoreCase)));
+        Assert.True(f.Hub.am.CanShowInterstitial);
+    }
+
     [Fact]
     public void TurningAdsOffIsStoredAndAGameOverThenShowsNone()
     {
