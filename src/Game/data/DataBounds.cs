@@ -32,6 +32,9 @@ public static class DataBounds
 
     public const int MaxColorChannel = 255;
 
+    /// <summary>Effect and song volumes lie above zero and at most this (an audio source's upper limit).</summary>
+    public const float MaxVolume = 1f;
+
     /// <summary>The cube layer's floor: a cube centre below it sits in the ground.</summary>
     public const float MinCubeHeight = 0.5f;
 }

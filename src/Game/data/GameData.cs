@@ -6,12 +6,11 @@ using Quorvale.Game.Scenes;
 namespace Quorvale.Game.Data;
 
 /// <summary>
-/// The shipped data as one host read it at boot: levels, cube materials, balls, languages and font set-ups in
-/// file order, and the web pages. (The texts of a language are fetched when it is chosen.) It never
-/// changes afterwards; the hub and the scene builders make their run-time objects from it.
-/// Reach it with <see cref="Of"/>. Another kind of shipped data (languages, sound effects, playlists) joins the
-/// same way: a record in its file's shape, a reader that mends what it can, a check class in
-/// <see cref="GameDataLoader.Checks"/>, and a list here.
+/// The shipped data as one host read it at boot: levels, cube materials, balls, languages, font set-ups, sound
+/// effects and playlists in file order, and the web pages. (The texts of a language are fetched when it is
+/// chosen.) It never changes afterwards; the hub and the scene builders make their run-time objects from it.
+/// Reach it with <see cref="Of"/>. Another kind of shipped data joins the same way: a record in its file's
+/// shape, a reader that mends what it can, a check class in <see cref="GameDataLoader.Checks"/>, and a list here.
 /// </summary>
 public sealed class GameData
 {
@@ -24,7 +23,9 @@ public sealed class GameData
         IReadOnlyList<BallEntry> balls,
         IReadOnlyList<LanguageEntry> languages,
         IReadOnlyList<FontSetupEntry> fonts,
-        LinksEntry links)
+        LinksEntry links,
+        IReadOnlyList<SoundEntry> sounds,
+        IReadOnlyList<PlaylistEntry> playlists)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(levels);
@@ -33,6 +34,8 @@ public sealed class GameData
         ArgumentNullException.ThrowIfNull(languages);
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(sounds);
+        ArgumentNullException.ThrowIfNull(playlists);
         Directory = directory;
         Levels = [.. levels];
         Materials = [.. materials];
@@ -40,6 +43,8 @@ public sealed class GameData
         Languages = [.. languages];
         Fonts = [.. fonts];
         Links = links;
+        Sounds = [.. sounds];
+        Playlists = [.. playlists];
 
         // One render material per name for the whole run, so every cube of a colour batches together.
         ballMaterials = new BallMaterial[Materials.Count];
@@ -84,6 +89,12 @@ public sealed class GameData
         return null;
     }
 
+    /// <summary>The effect table in search order (the first entry of a name that has a clip plays).</summary>
+    public IReadOnlyList<SoundEntry> Sounds { get; }
+
+    /// <summary>The music playlists in file order.</summary>
+    public IReadOnlyList<PlaylistEntry> Playlists { get; }
+
     /// <summary>The host's game data, set when the host was booted.</summary>
     public static GameData Of(GameHost host)
     {
@@ -103,6 +114,36 @@ public sealed class GameData
         }
 
         return null;
+    }
+
+    /// <summary>The first playlist named exactly <paramref name="arrayName"/>, or null.</summary>
+    public PlaylistEntry? FindPlaylist(string arrayName)
+    {
+        for (int i = 0; i < Playlists.Count; i++)
+        {
+            if (string.Equals(Playlists[i].ArrayName, arrayName, StringComparison.Ordinal))
+            {
+                return Playlists[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The file a sound or song clip names, or null when the name is empty or would lead outside the data
+    /// folder (a rooted path, or one climbing out with ".."): the tables may only play shipped files.
+    /// </summary>
+    public string? AudioPath(string clip)
+    {
+        if (string.IsNullOrWhiteSpace(clip) || Path.IsPathRooted(clip))
+        {
+            return null;
+        }
+
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Directory)) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, clip));
+        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>The level list as the hub's level catalogue holds it.</summary>

@@ -10,6 +10,8 @@ namespace Quorvale.Game.Data;
 [JsonSerializable(typeof(BallEntry))]
 [JsonSerializable(typeof(FontSetupEntry))]
 [JsonSerializable(typeof(LanguageEntry))]
+[JsonSerializable(typeof(SoundEntry))]
+[JsonSerializable(typeof(PlaylistEntry))]
 internal sealed partial class GameDataJsonContext : JsonSerializerContext
 {
 }

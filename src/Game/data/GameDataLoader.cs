@@ -12,7 +12,7 @@ public static class GameDataLoader
     /// <summary>Every check boot runs, one per concern.</summary>
     public static readonly IReadOnlyList<IDataCheck> Checks =
     [
-        new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(),
+        new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(), new AudioFilesCheck(),
     ];
 
     /// <summary>The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).</summary>
@@ -28,7 +28,9 @@ public static class GameDataLoader
             BallCatalogReader.Read(full, findings),
             LanguageListReader.Read(full, findings),
             FontSetupReader.Read(full, findings),
-            LinksReader.Read(full, findings));
+            LinksReader.Read(full, findings),
+            SoundCatalogReader.Read(full, findings),
+            PlaylistCatalogReader.Read(full, findings));
         foreach (var check in Checks)
         {
             check.Check(data, findings);

@@ -1,6 +1,6 @@
 namespace Quorvale.Game.Data;
 
-/// <summary>Level, ball and material names are unique in their catalogues; every lookup takes the first of a name.</summary>
+/// <summary>Level, ball, material, effect and playlist names are unique in their catalogues; every lookup takes the first of a name.</summary>
 public sealed class UniqueNamesCheck : IDataCheck
 {
     public void Check(GameData data, List<DataFinding> findings)
@@ -10,6 +10,8 @@ public sealed class UniqueNamesCheck : IDataCheck
         Unique(LevelCatalogReader.FileName, data.Levels, l => l.LevelName, findings);
         Unique(MaterialCatalogReader.FileName, data.Materials, m => m.Name, findings);
         Unique(BallCatalogReader.FileName, data.Balls, b => b.BallName, findings);
+        Unique(SoundCatalogReader.FileName, data.Sounds, s => s.Name, findings);
+        Unique(PlaylistCatalogReader.FileName, data.Playlists, p => p.ArrayName, findings);
     }
 
     private static void Unique<T>(string file, IReadOnlyList<T> entries, Func<T, string> name, List<DataFinding> findings)

@@ -14,6 +14,8 @@ public sealed class DamagedDataTests
     private const string Levels = LevelCatalogReader.FileName;
     private const string Materials = MaterialCatalogReader.FileName;
     private const string Balls = BallCatalogReader.FileName;
+    private const string Sounds = SoundCatalogReader.FileName;
+    private const string Playlists = PlaylistCatalogReader.FileName;
 
     public static TheoryData<string, string?, string, Action<GameData>> Cases => new()
     {
@@ -44,6 +46,23 @@ public sealed class DamagedDataTests
         { Balls, Ball("\"ballStrength\": -3"), "ballStrength -3 is outside [0.1, 100]; 1 is taken", d => Assert.Equal(1f, d.Balls[0].BallStrength) },
         { Balls, Ball("\"ballPrice\": 1.5"), "ballPrice has the wrong type", d => Assert.Equal(0, d.Balls[0].BallPrice) },
         { Balls, "{ \"balls\": [ { \"ballName\": \"Odd\", \"model\": \"Cart\" } ] }", "balls.json Odd: has no model named \"Cart\"", d => Assert.Null(d.ToBalls()[0].ballPrefab) },
+        { Sounds, null, "sounds.json: missing", d => Assert.Empty(d.Sounds) },
+        { Sounds, Sound("\"clip\": \"Sounds/UISFX.wav\", \"volume\": 0"), "sounds.json entry 0 (UISFX): volume 0 is outside (0, 1]; 1 is taken", d => Assert.Equal(1f, d.Sounds[0].Volume) },
+        { Sounds, Sound("\"clip\": \"Sounds/UISFX.wav\", \"volume\": 1.5"), "volume 1.5 is outside (0, 1]; 1 is taken", d => Assert.Equal(1f, d.Sounds[0].Volume) },
+        { Sounds, Sound("\"clip\": \"../../../../etc/hostname\""), "sounds.json UISFX: clip \"../../../../etc/hostname\" is not a path inside the data folder", d => Assert.Null(d.AudioPath(d.Sounds[0].Clip)) },
+        { Sounds, Sound("\"clip\": \"/etc/hostname\""), "clip \"/etc/hostname\" is not a path inside the data folder", d => Assert.Null(d.AudioPath(d.Sounds[0].Clip)) },
+        { Sounds, Sound("\"clip\": \"Sounds/Gone.wav\""), "sounds.json UISFX: clip \"Sounds/Gone.wav\" cannot be read", d => Assert.Equal(4, d.Sounds.Count) },
+        { Sounds, Sound("\"clip\": \"levels.json\""), "clip \"levels.json\" cannot be read", d => Assert.Equal(4, d.Sounds.Count) },
+        { Sounds, Sound("\"clip\": \"\""), "sounds.json UISFX: clip \"\" is not a path inside the data folder", d => Assert.Equal(string.Empty, d.Sounds[0].Clip) },
+        { Sounds, Sound("\"clip\": \"Sounds/UISFX.wav\" }, { \"name\": \"UISFX\", \"clip\": \"Sounds/Tick.wav\""), "sounds.json UISFX: is named twice; the first one is used", d => Assert.Equal(5, d.Sounds.Count) },
+        { Sounds, "{ \"allSfx\": [ { \"name\": \"UISFX\", \"clip\": \"Sounds/UISFX.wav\" }, { \"name\": \"Jump\", \"clip\": \"Sounds/Jump.wav\" }, { \"name\": \"SlowHit\", \"clip\": \"Sounds/SlowHit.wav\" } ] }", "sounds.json: has no \"Over\"", d => Assert.Equal(3, d.Sounds.Count) },
+        { Sounds, Sound("\"clip\": \"Sounds/UISFX.wav\" }, { \"clip\": \"Sounds/Tick.wav\""), "sounds.json entry 1: has no name; skipped", d => Assert.Equal(4, d.Sounds.Count) },
+        { Playlists, null, "playlists.json: missing", d => Assert.Empty(d.Playlists) },
+        { Playlists, Playlist("\"allSongs\": []"), "playlists.json MainMenu: has no song", d => Assert.Empty(d.FindPlaylist("MainMenu")!.AllSongs) },
+        { Playlists, Playlist("\"allSongs\": [ { \"clip\": \"Music/StillWater.ogg\", \"volume\": 2 } ]"), "playlists.json entry 0 (MainMenu): allSongs[0].volume 2 is outside (0, 1]; 1 is taken", d => Assert.Equal(1f, d.Playlists[0].AllSongs[0].Volume) },
+        { Playlists, Playlist("\"allSongs\": [ { \"volume\": 0.5 }, { \"clip\": \"Music/StillWater.ogg\" } ]"), "allSongs[0] has no clip; dropped", d => Assert.Equal("Music/StillWater.ogg", Assert.Single(d.Playlists[0].AllSongs).Clip) },
+        { Playlists, Playlist("\"allSongs\": [ { \"clip\": \"Music/StillWater.ogg\" } ] }, { \"arrayName\": \"MainMenu\", \"allSongs\": [ { \"clip\": \"Music/SlowOrbit.ogg\" } ]"), "playlists.json MainMenu: is named twice; the first one is used", d => Assert.Equal("Music/StillWater.ogg", d.FindPlaylist("MainMenu")!.AllSongs[0].Clip) },
+        { Playlists, "{ \"allSongsArrays\": [ { \"arrayName\": \"MainMenu\", \"allSongs\": [ { \"clip\": \"Music/StillWater.ogg\" } ] } ] }", "playlists.json: has no \"Gameplay\" playlist", d => Assert.Null(d.FindPlaylist("Gameplay")) },
     };
 
     [Theory]
@@ -77,6 +96,16 @@ public sealed class DamagedDataTests
 
     private static string Level(string field) =>
         "{ \"levels\": [ { \"levelName\": \"CityLevel\", " + field + " } ] }";
+
+    /// <summary>A table with every effect the game asks for, the first ("UISFX") made of <paramref name="fields"/>.</summary>
+    private static string Sound(string fields) =>
+        "{ \"allSfx\": [ { \"name\": \"UISFX\", " + fields + " }, { \"name\": \"Jump\", \"clip\": \"Sounds/Jump.wav\" }, "
+        + "{ \"name\": \"SlowHit\", \"clip\": \"Sounds/SlowHit.wav\" }, { \"name\": \"Over\", \"clip\": \"Sounds/Over.wav\" } ] }";
+
+    /// <summary>Both playlists, "MainMenu" made of <paramref name="fields"/>.</summary>
+    private static string Playlist(string fields) =>
+        "{ \"allSongsArrays\": [ { \"arrayName\": \"MainMenu\", " + fields + " }, "
+        + "{ \"arrayName\": \"Gameplay\", \"allSongs\": [ { \"clip\": \"Music/BrickRush.ogg\" } ] } ] }";
 
     private static string Ball(string field) =>
         "{ \"balls\": [ { \"ballName\": \"Big\", \"model\": \"Football\", " + field + " } ] }";

@@ -13,6 +13,7 @@ public sealed class LevelFilesCheckTests : IDisposable
         File.WriteAllText(Path.Combine(root, "levels.json"), "{ \"levels\": [ { \"levelName\": \"TinyLevel\", \"groundSize\": [10, 10] } ] }");
         File.WriteAllText(Path.Combine(root, "materials.json"), "{ \"materials\": [ { \"name\": \"red\" }, { \"name\": \"orange\" } ] }");
         File.WriteAllText(Path.Combine(root, "balls.json"), "{ \"balls\": [ { \"ballName\": \"Football\", \"model\": \"Football\" } ] }");
+        MinimalAudioTables.Write(root);
     }
 
     [Theory]

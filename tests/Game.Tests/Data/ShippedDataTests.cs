@@ -1,3 +1,4 @@
+using Quorvale.Engine.Audio;
 using Quorvale.Game.Core;
 using Quorvale.Game.Data;
 using Quorvale.Game.Tests.Level;
@@ -20,6 +21,22 @@ public sealed class ShippedDataTests
             ["CityLevel", "DesertLevel", "CarLevel", "AirplaneLevel", "MazeLevel", "PortLevel", "SeaLevel", "SnowLevel", "FruitsLevel", "IslandsLevel"],
             data.Levels.Select(l => l.LevelName));
         Assert.All(data.Levels, l => Assert.InRange(l.LevelTime, 30f, 300f));
+    }
+
+    [Fact]
+    public void ShippedMusicAndEffectsHaveTheirLengths()
+    {
+        var (data, _) = GameDataLoader.Load(ShippedData);
+
+        foreach (var name in AudioNames.RequiredPlaylists)
+        {
+            var songs = data.FindPlaylist(name)!.AllSongs;
+            Assert.True(songs.Count >= 3, name + " has " + songs.Count + " songs");
+            Assert.Equal(songs.Count, songs.Select(s => s.Clip).Distinct().Count());
+            Assert.All(songs, s => Assert.InRange(AudioClip.FromFile(data.AudioPath(s.Clip)!).Length, 60f, 120f));
+        }
+
+        Assert.All(data.Sounds, s => Assert.InRange(AudioClip.FromFile(data.AudioPath(s.Clip)!).Length, 0.02f, 3f));
     }
 
     [Fact]

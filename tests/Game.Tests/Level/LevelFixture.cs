@@ -39,10 +39,12 @@ internal sealed class LevelFixture : IDisposable
         catalogue.Append("] }");
         files["levels.json"] = catalogue.ToString();
 
+        files["playlists.json"] = Data.MinimalAudioTables.Playlists;
+
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ["materials.json", "balls.json"],
+            CopyShippedFiles = ["materials.json", "balls.json", .. Data.MinimalAudioTables.ShippedFiles],
             HomePrefix = "quorvale-level-",
             Providers = providerFactory ?? (providers is null ? null : _ => providers),
         });
