@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Quorvale.Bench;
 
@@ -39,7 +40,17 @@ public static class Program
 
         // Human-readable progress goes to stderr when JSON owns stdout.
         var log = options.Json ? Console.Error : Console.Out;
-        var result = suite.Run(options, log);
+        JsonObject result;
+        try
+        {
+            result = suite.Run(options, log);
+        }
+        catch (BenchSetupException e)
+        {
+            Console.Error.WriteLine(suite.Name + ": " + e.Message);
+            return 2;
+        }
+
         result["suite"] = suite.Name;
         var text = result.ToJsonString(new JsonSerializerOptions { WriteIndented = !options.Json });
         Console.WriteLine(text);

@@ -10,5 +10,6 @@ public static class SuiteRegistry
         new Suites.LevelSuite(),
         new Suites.UiSuite(),
         new Suites.RenderSuite(),
+        new Suites.ServicesSuite(),
     ];
 }

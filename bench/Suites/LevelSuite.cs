@@ -14,9 +14,9 @@ using Quorvale.Engine.Testing;
 namespace Quorvale.Bench.Suites;
 
 /// <summary>
-/// A level from file to play: load time (scene build, parse, pool, place, bodies) of the shipped CityLevel
-/// and of a 20,000-cube level, the slowest frame right after each load, and the frame cost and bytes
-/// allocated per frame while the autoplay bot ploughs through CityLevel.
+/// A level from file to play: load time (scene build, parse, pool, place, bodies) of the shipped CityLevel,
+/// of a 20,000-cube level and of the largest shipped level, the slowest frame right after each load, and the
+/// frame cost and bytes allocated per frame while the autoplay bot ploughs through CityLevel.
 /// </summary>
 internal sealed class LevelSuite : IBenchSuite
 {
@@ -29,7 +29,7 @@ internal sealed class LevelSuite : IBenchSuite
 
     public string Name => "level";
 
-    public string Description => "level load of CityLevel and a 20,000-cube level; autoplay frame cost and bytes per frame";
+    public string Description => "level load of CityLevel, a 20,000-cube level and the largest shipped level; autoplay frame cost and bytes per frame";
 
     public JsonObject Run(BenchArgs args, TextWriter log)
     {
@@ -45,7 +45,22 @@ internal sealed class LevelSuite : IBenchSuite
         var city = Load(data, "CityLevel", log, playFrames);
         var big = Load(data, "BigLevel", log, 0);
         big["phases"] = Phases(data, bigText, log);
-        return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big };
+        // The heaviest shipped level, as a player loads it: its own file, ground and walls.
+        string largest = LargestShippedLevel(data);
+        var shipped = Load(data, largest, log, 0);
+        shipped["level"] = largest;
+        return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big, ["largestLevel"] = shipped };
+    }
+
+    /// <summary>The shipped level whose file has the most cubes (lines).</summary>
+    private static string LargestShippedLevel(string data)
+    {
+        return Directory.GetFiles(Path.Combine(data, "LevelsData"), "*.bytes")
+            .Where(f => Path.GetFileNameWithoutExtension(f) != "BigLevel")
+            .OrderByDescending(f => File.ReadLines(f).Count())
+            .ThenBy(f => f, StringComparer.Ordinal)
+            .Select(Path.GetFileNameWithoutExtension)
+            .First()!;
     }
 
     /// <summary>A bench host of its own over the copied data folder.</summary>

@@ -43,6 +43,18 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void TheCameraKeepsTheBallInSightAtTheBallsSize()
+    {
+        using var rig = new BallRig(ground: false, size: 2f);
+        var camera = rig.Follow.Object.AddComponent<Quorvale.Engine.Rendering.Camera>();
+
+        rig.Host.Frame(1f / 60f);
+
+        Assert.Same(rig.Player.Transform, camera.KeepInSight);
+        Assert.Equal(2f * Scenes.PlayerBuilder.BallRadius, camera.KeepInSightRadius);
+    }
+
+    [Fact]
     public void EditingHoldsTheCameraStill()
     {
         using var rig = new BallRig(ground: false);

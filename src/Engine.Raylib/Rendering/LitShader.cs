@@ -10,6 +10,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowSlot = 10;
 
     private readonly int lightVP, lightDir, lightColor, ambient, shadowsOn, shadowStrength, shadowBias, shadowMap;
+    private readonly int seeThroughOn, seeThroughEye, seeThroughTarget, seeThroughRadius, seeThroughCut;
 
     public LitShader(string vertex, string fragment, bool instanced)
     {
@@ -27,6 +28,11 @@ internal sealed unsafe class LitShader : IDisposable
         shadowStrength = Rl.GetShaderLocation(Shader, "shadowStrength");
         shadowBias = Rl.GetShaderLocation(Shader, "shadowBias");
         shadowMap = Rl.GetShaderLocation(Shader, "shadowMap");
+        seeThroughOn = Rl.GetShaderLocation(Shader, "seeThroughOn");
+        seeThroughEye = Rl.GetShaderLocation(Shader, "seeThroughEye");
+        seeThroughTarget = Rl.GetShaderLocation(Shader, "seeThroughTarget");
+        seeThroughRadius = Rl.GetShaderLocation(Shader, "seeThroughRadius");
+        seeThroughCut = Rl.GetShaderLocation(Shader, "seeThroughCut");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -50,6 +56,19 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, shadowStrength, strength, ShaderUniformDataType.Float);
         Rl.SetShaderValue(Shader, shadowBias, bias, ShaderUniformDataType.Float);
         Rl.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// The see-through cone, in render space: from <paramref name="eye"/> to <paramref name="target"/>, <paramref name="radius"/>
+    /// wide at the target, ending at <paramref name="cut"/> of the way there (0 to 1). Off when <paramref name="on"/> is false.
+    /// </summary>
+    public void SetSeeThrough(bool on, Vector3 eye, Vector3 target, float radius, float cut)
+    {
+        Rl.SetShaderValue(Shader, seeThroughOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(Shader, seeThroughEye, eye, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, seeThroughTarget, target, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, seeThroughRadius, radius, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(Shader, seeThroughCut, cut, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

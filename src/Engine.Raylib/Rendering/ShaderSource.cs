@@ -24,6 +24,7 @@ internal static class ShaderSource
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragShadowPos;
+        out vec3 fragWorld;
         void main()
         {
         #ifdef INSTANCED
@@ -41,6 +42,7 @@ internal static class ShaderSource
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(mat3(m) * vertexNormal);
             fragShadowPos = lightVP * world;
+            fragWorld = world.xyz;
         }
         """;
 
@@ -49,6 +51,7 @@ internal static class ShaderSource
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragShadowPos;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
@@ -58,9 +61,35 @@ internal static class ShaderSource
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowBias;
+        uniform int seeThroughOn;
+        uniform vec3 seeThroughEye;
+        uniform vec3 seeThroughTarget;
+        uniform float seeThroughRadius;
+        uniform float seeThroughCut;
         out vec4 finalColor;
+        // A 4 x 4 ordered-dither threshold per screen pixel, for the screen-door see-through.
+        const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
         void main()
         {
+            if (seeThroughOn == 1)
+            {
+                // A cone from the eye (no width) to the target (seeThroughRadius wide): what lies inside it and
+                // nearer than the target loses most of its pixels in a fixed pattern, so the target shows through.
+                vec3 axis = seeThroughTarget - seeThroughEye;
+                float t = dot(fragWorld - seeThroughEye, axis) / max(dot(axis, axis), 1e-6);
+                if (t > 0.0 && t < seeThroughCut)
+                {
+                    float reach = seeThroughRadius * t;
+                    float off = length(fragWorld - (seeThroughEye + axis * t));
+                    float fade = 1.0 - smoothstep(reach * 0.6, reach, off);
+                    ivec2 cell = ivec2(mod(gl_FragCoord.xy, 4.0));
+                    if ((bayer[cell.y * 4 + cell.x] + 0.5) / 16.0 < fade * 0.75)
+                    {
+                        discard;
+                    }
+                }
+            }
+
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);

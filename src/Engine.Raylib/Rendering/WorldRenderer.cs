@@ -92,6 +92,7 @@ internal sealed class WorldRenderer : IDisposable
         float bias = shadows ? shadow.DepthBias : 0f;
         lit.SetLighting(shadow.LightViewProjection, lightDir, lc, ambient, shadows, strength, bias);
         litInstanced.SetLighting(shadow.LightViewProjection, lightDir, lc, ambient, shadows, strength, bias);
+        SetSeeThrough(camera, camPos);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
@@ -110,6 +111,25 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Rl.EndMode3D();
+    }
+
+    /// <summary>
+    /// What the camera keeps in sight shows through whatever stands in front of it: a cone from the eye, about
+    /// twice the target's radius wide at the target, stopping just short of the target's near side.
+    /// </summary>
+    private void SetSeeThrough(Quorvale.Engine.Rendering.Camera camera, Vector3 camPos)
+    {
+        const float ConeWidth = 2.2f;
+        const float Clearance = 1.15f;
+        var focus = camera.KeepInSight;
+        float distance = focus is null ? 0f : Vector3.Distance(camPos, focus.Position);
+        float radius = Math.Max(camera.KeepInSightRadius, 0f);
+        bool on = focus is not null && focus.Object.IsAlive && distance > radius * Clearance * 2f;
+        var eye = RenderSpace.Point(camPos);
+        var target = on ? RenderSpace.Point(focus!.Position) : eye;
+        float cut = on ? 1f - radius * Clearance / distance : 0f;
+        lit.SetSeeThrough(on, eye, target, radius * ConeWidth, cut);
+        litInstanced.SetSeeThrough(on, eye, target, radius * ConeWidth, cut);
     }
 
     private static Vector3 ToRgb(Quorvale.Engine.Rendering.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

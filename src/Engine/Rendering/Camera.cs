@@ -36,6 +36,15 @@ public sealed class Camera : Component
     /// <summary>Below the horizon, where the world has no ground of its own (past a level's edge).</summary>
     public Color SkyGroundColor { get; set; } = new(150, 163, 182);
 
+    /// <summary>
+    /// What the camera keeps in sight (a followed ball): world geometry between the camera and it is drawn
+    /// see-through, so a tall structure in the way never hides it. Null keeps everything solid.
+    /// </summary>
+    public Transform? KeepInSight { get; set; }
+
+    /// <summary>Radius of what <see cref="KeepInSight"/> follows, in world units: the see-through cone widens to about twice it.</summary>
+    public float KeepInSightRadius { get; set; } = 1f;
+
     /// <summary>Among live cameras the highest depth draws; ties go to the first one enabled.</summary>
     public int Depth { get; set; }
 

@@ -24,6 +24,8 @@ public static class CommandLine
           --fullscreen          open borderless full screen
           --windowed            open in a window (default)
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
+          --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
+          --player-name NAME    the name to register on the online service (default Player)
           --version             print the version
           -h, --help            print this help
         """;
@@ -77,6 +79,8 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
+                case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
+                case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
                 default:
                     throw new UsageException("unknown option: " + args[i] + " (see --help)");
             }
@@ -113,6 +117,17 @@ public static class CommandLine
         }
 
         return v;
+    }
+
+    private static Uri HttpUrl(string flag, string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new UsageException(flag + " needs an http:// or https:// address, not '" + text + "'");
+        }
+
+        // Calls are made relative to the root, so it must end in a slash.
+        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url + "/");
     }
 
     private static string NonEmpty(string flag, string text)

@@ -29,7 +29,7 @@ public static class GameBoot
         {
             Paths = paths,
             DataDirectory = options.Data,
-            Providers = providers,
+            Providers = OnlineServices.Around(options, providers),
         });
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);

@@ -33,4 +33,10 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
 
     public string? Screenshot { get; set; }
+
+    /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
+    public Uri? Leaderboard { get; set; }
+
+    /// <summary>The name a player is registered under on the online service the first time.</summary>
+    public string PlayerName { get; set; } = "Player";
 }

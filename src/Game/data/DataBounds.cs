@@ -7,10 +7,10 @@ namespace Quorvale.Game.Data;
 public static class DataBounds
 {
     /// <summary>
-    /// Fewest cubes a level may have. Zero while most levels are still empty grounds without a level file;
-    /// raise it to 1 once every level has its layout, and a level without a file (or with an empty one) is reported.
+    /// Fewest cubes a level may have: every level has its layout, so a level without a file, or with a file
+    /// that is nearly empty, is reported.
     /// </summary>
-    public const int MinCubesPerLevel = 0;
+    public const int MinCubesPerLevel = 1500;
 
     public const int MaxCubesPerLevel = 20000;
 

@@ -12,7 +12,7 @@ public static class GameDataLoader
     /// <summary>Every check boot runs, one per concern.</summary>
     public static readonly IReadOnlyList<IDataCheck> Checks =
     [
-        new UniqueNamesCheck(), new LevelFilesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(), new AudioFilesCheck(),
+        new UniqueNamesCheck(), new LevelFilesCheck(), new LevelPicturesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(), new AudioFilesCheck(),
     ];
 
     /// <summary>The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).</summary>

@@ -8,7 +8,8 @@ namespace Quorvale.Game.Data;
 
 /// <summary>
 /// Every level's file can be read and holds what its level can carry: well-formed lines, a cube count within
-/// <see cref="DataBounds"/>, known materials, and cubes on the ground, each at a position of its own; and every
+/// <see cref="DataBounds"/>, known materials, and unit cubes on the grid (centres at .5) wholly inside the
+/// walls, each in a cell of its own; and every
 /// level file belongs to a level. Loading a level reports what stops its cubes from loading on its own, so boot
 /// notes these as information lines; the data lint test fails on them all the same.
 /// </summary>
@@ -79,8 +80,10 @@ public sealed class LevelFilesCheck : IDataCheck
         var positions = new HashSet<Vector3>();
         int outside = 0;
         int shared = 0;
+        int offGrid = 0;
         Vector3? firstOutside = null;
         Vector3? firstShared = null;
+        Vector3? firstOffGrid = null;
         float halfWidth = level.Width * 0.5f;
         float halfDepth = level.Depth * 0.5f;
         foreach (var e in entries)
@@ -92,10 +95,18 @@ public sealed class LevelFilesCheck : IDataCheck
             }
 
             var p = e.Position;
-            if (MathF.Abs(p.X) > halfWidth || MathF.Abs(p.Z) > halfDepth || p.Y < DataBounds.MinCubeHeight)
+            // A unit cube reaches half a unit either side of its centre: past the edge it stands in the wall.
+            if (MathF.Abs(p.X) + 0.5f > halfWidth || MathF.Abs(p.Z) + 0.5f > halfDepth || p.Y < DataBounds.MinCubeHeight)
             {
                 outside++;
                 firstOutside ??= p;
+            }
+
+            // Off the grid a cube overlaps its neighbours' cells, and the merged meshes assume a cube per cell.
+            if (!OnGrid(p.X) || !OnGrid(p.Y) || !OnGrid(p.Z))
+            {
+                offGrid++;
+                firstOffGrid ??= p;
             }
 
             if (!positions.Add(p))
@@ -120,7 +131,14 @@ public sealed class LevelFilesCheck : IDataCheck
         {
             findings.Add(Finding(file, level.LevelName, Count(shared) + " cubes repeat an earlier cube's position, the first at " + Point(s)));
         }
+
+        if (firstOffGrid is { } g)
+        {
+            findings.Add(Finding(file, level.LevelName, Count(offGrid) + " cubes are off the unit grid (centres at whole numbers + 0.5), the first at " + Point(g)));
+        }
     }
+
+    private static bool OnGrid(float v) => v - 0.5f == MathF.Floor(v);
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -1,21 +1,27 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Gameplay;
 
-/// <summary>Trails the ball at a fixed offset with smoothing; stands still while the level editor is on.</summary>
+/// <summary>
+/// Trails the ball at a fixed offset with smoothing, and has its camera keep the ball in sight (whatever stands
+/// in front of it is drawn see-through); stands still while the level editor is on.
+/// </summary>
 public sealed class CameraFollow : Component, IAfterFrameUpdate
 {
     public Vector3 offset;
     public float positionSmoothing = 2f;
 
     private SceneObject? player;
+    private Camera? view;
 
     protected override void OnCreate()
     {
         player = Host.Find(LevelSceneContract.Player);
+        view = GetComponent<Camera>();
         offset = player is null ? Vector3.Zero : Transform.Position - player.Transform.Position;
     }
 
@@ -32,6 +38,13 @@ public sealed class CameraFollow : Component, IAfterFrameUpdate
         if (ball is null || !ball.IsAlive)
         {
             return;
+        }
+
+        view ??= GetComponent<Camera>();
+        if (view is not null)
+        {
+            view.KeepInSight = ball.Transform;
+            view.KeepInSightRadius = PlayerBuilder.BallRadius * (gm?.pc is { IsAlive: true } sized ? sized.BallSize : 1f);
         }
 
         var target = ball.Transform.Position + offset;

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
             "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
-            "--fullscreen", "--screenshot", "x.png",
+            "--fullscreen", "--screenshot", "x.png", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
@@ -23,6 +23,8 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.Equal("x.png", o.Screenshot);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Leaderboard);
+        Assert.Equal("Ann B", o.PlayerName);
     }
 
     [Theory]
@@ -34,6 +36,9 @@ public sealed class CommandLineTests
     [InlineData("--dt", "NaN")]
     [InlineData("--frames", "5", "--seconds", "1")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--leaderboard", "127.0.0.1:5080")]
+    [InlineData("--leaderboard", "file:///etc/passwd")]
+    [InlineData("--player-name", " ")]
     public void RejectsBadInputWithAUsageError(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

@@ -1,0 +1,17 @@
+using System.Net;
+
+namespace Quorvale.Engine.Platform.Online;
+
+/// <summary>The service could not do what was asked; the message says what it answered.</summary>
+public sealed class LeaderboardApiException : Exception
+{
+    public LeaderboardApiException(HttpStatusCode status)
+        : base("the leaderboard service answered " + (int)status + " " + status)
+    {
+    }
+
+    public LeaderboardApiException(string message)
+        : base(message)
+    {
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quorvale.Services.Api.Contracts;
+
+public sealed record BoardInfo(string BoardId, string Name, long MaxScore);

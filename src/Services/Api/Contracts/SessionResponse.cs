@@ -1,0 +1,3 @@
+namespace Quorvale.Services.Api.Contracts;
+
+public sealed record SessionResponse(Guid PlayerId, string SessionToken, DateTimeOffset ExpiresAt);

@@ -1,0 +1,4 @@
+namespace Quorvale.Services.Data;
+
+/// <summary>One numbered schema step.</summary>
+public sealed record Migration(int Version, string Name, string Sql);
