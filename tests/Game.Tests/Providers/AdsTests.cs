@@ -102,7 +102,8 @@ public sealed class AdsTests
     [Fact]
     public void TheHouseCardOffersSkipAfterTwoSecondsAndCloseAfterFiveInRealTime()
     {
-        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" }, providerFactory: h => Services.GameProviders.Create(h));
+        var levels = new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n", ["DesertLevel"] = null };
+        using var f = new LevelFixture(levels, providerFactory: h => Services.GameProviders.Create(h));
         f.Start("CityLevel");
         var ads = (HouseAds)f.Host.Providers.Ads;
         Assert.True(ads.IsReady(AdsManager.InterstitialPlacement));
@@ -110,7 +111,8 @@ public sealed class AdsTests
 
         f.Hub.am.ShowAd();
         var card = ads.Card!;
-        Assert.StartsWith("TRY ", card.Subject.Headline, StringComparison.Ordinal);
+        // The level just played is no news; the other one, not tried yet, is.
+        Assert.Equal("TRY DESERT LEVEL", card.Subject.Headline);
         Assert.False(ads.IsReady(AdsManager.InterstitialPlacement));
         f.Step(60);
         Assert.False(f.Host.FindByPath(OverlayContract.AdSkipPath)!.ActiveSelf);

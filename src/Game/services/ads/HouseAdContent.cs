@@ -6,8 +6,8 @@ using Quorvale.Game.Data;
 namespace Quorvale.Game.Services.Ads;
 
 /// <summary>
-/// Chooses what a house advertisement shows: the levels the player has not scored in yet, then the balls other
-/// than the one in use, taken in turn so that the next advertisement shows something else.
+/// Chooses what a house advertisement shows: the levels the player has not scored in yet (not the one just
+/// played), then the balls other than the one in use, taken in turn so that the next advertisement shows something else.
 /// </summary>
 internal sealed class HouseAdContent
 {
@@ -64,8 +64,13 @@ internal sealed class HouseAdContent
         return UntriedLevels(data).Count() + OtherBalls(data).Count();
     }
 
-    private IEnumerable<LevelEntry> UntriedLevels(GameData data) =>
-        data.Levels.Where(l => host.Preferences.GetInt(PrefKeys.HighScore(l.LevelName)) == 0);
+    /// <summary>Levels without a best score, the one just played excepted.</summary>
+    private IEnumerable<LevelEntry> UntriedLevels(GameData data)
+    {
+        var playing = host.Scenes.ActiveScene.Name;
+        return data.Levels.Where(l => host.Preferences.GetInt(PrefKeys.HighScore(l.LevelName)) == 0
+            && !string.Equals(l.LevelName, playing, StringComparison.Ordinal));
+    }
 
     private IEnumerable<BallEntry> OtherBalls(GameData data)
     {

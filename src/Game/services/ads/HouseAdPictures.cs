@@ -4,8 +4,8 @@ using Quorvale.Game.Data;
 namespace Quorvale.Game.Services.Ads;
 
 /// <summary>
-/// Pictures for house advertisements: a level's list picture when data/Pictures has one, otherwise a small
-/// scene painted from the level's own colours (sky, ground, walls); a ball as a shaded disc.
+/// Pictures for house advertisements: a level's list picture (its levelBackground, a PNG in the data folder)
+/// when the file is there, otherwise a small scene painted from the level's own colours; a ball as a shaded disc.
 /// </summary>
 internal static class HouseAdPictures
 {
@@ -14,7 +14,8 @@ internal static class HouseAdPictures
 
     public static Sprite ForLevel(GameData data, LevelEntry level)
     {
-        var file = Path.Combine(data.Directory, "Pictures", level.LevelBackground + ".png");
+        // The data check keeps the picture inside the data folder.
+        var file = Path.Combine(data.Directory, level.LevelBackground);
         if (level.LevelBackground.Length > 0 && File.Exists(file))
         {
             return Sprite.FromFile("ad-" + level.LevelName, file);
