@@ -76,6 +76,31 @@ public static class LevelFile
         return skipped;
     }
 
+    /// <summary>The unit cell a cube's centre falls in; a level holds at most one cube per cell.</summary>
+    public static Vector3 Cell(Vector3 centre) => new(MathF.Floor(centre.X), MathF.Floor(centre.Y), MathF.Floor(centre.Z));
+
+    /// <summary>
+    /// Removes every entry whose cell an earlier entry already took, keeping file order; returns how many went.
+    /// Cubes stacked in one place would push each other apart with forces that grow until the physics stalls.
+    /// </summary>
+    public static int DropSharedCells(List<LevelFileEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var taken = new HashSet<Vector3>(entries.Count);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (taken.Add(Cell(entries[i].Position)))
+            {
+                entries[kept++] = entries[i];
+            }
+        }
+
+        int dropped = entries.Count - kept;
+        entries.RemoveRange(kept, dropped);
+        return dropped;
+    }
+
     private static bool TryParseLine(
         ReadOnlySpan<char> line,
         Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> materials,

@@ -60,6 +60,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private readonly LevelClock clock = new();
     private CubePool? cubesPool;
 
+    /// <summary>The stored total as the level ended, before its score was added: balls it newly reaches are announced.</summary>
+    private int totalBefore;
+
     // Made once at load: a record is written on every hit that beats it.
     private string highScoreKey = string.Empty;
 
@@ -210,7 +213,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
     private void ApplyScore(int amount)
     {
-        score += amount;
+        score = ScoreSum.Add(score, amount);
         scoreText?.SetNumber(score);
         if (score > highScore)
         {
@@ -245,8 +248,8 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         SetText(finishHighScore, highScore.ToString(CultureInfo.InvariantCulture));
         SetText(finishScore, score.ToString(CultureInfo.InvariantCulture));
 
-        int total = Host.Preferences.GetInt(PrefKeys.TotalScore) + score;
-        Host.Preferences.SetInt(PrefKeys.TotalScore, total);
+        totalBefore = Host.Preferences.GetInt(PrefKeys.TotalScore);
+        Host.Preferences.SetInt(PrefKeys.TotalScore, ScoreSum.Add(totalBefore, score));
         if (hub.googleConnected)
         {
             hub.gpm.ReportScore(Host.Preferences.GetInt(PrefKeys.TotalScore), GPGSIds.leaderboard_total_score, LeaderboardDone);
@@ -290,7 +293,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         {
             int total = Host.Preferences.GetInt(PrefKeys.TotalScore);
             var ball = hub.balls[i];
-            if (total >= ball.ballPrice && total - score < ball.ballPrice)
+            if (total >= ball.ballPrice && totalBefore < ball.ballPrice)
             {
                 hub.pm.Popup("ball", ball.ballName);
                 popup = true;
