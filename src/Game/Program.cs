@@ -31,6 +31,11 @@ public static class Program
                 script = ScriptFile.Load(options.Script);
             }
 
+            if (options.Validate is not null)
+            {
+                return LevelValidation.Run(options, Console.Out);
+            }
+
             return options.Headless ? HeadlessRunner.Run(options, script, Console.Out) : WindowedRunner.Run(options, script);
         }
         catch (UsageException e)

@@ -37,6 +37,9 @@ public static class CommandLine
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
           --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
           --player-name NAME    the name to register on the online service (default Player)
+          --editor LEVEL        open LEVEL in the level editor (F1 in the editor lists its keys)
+          --validate LEVEL      play LEVEL headless with the bot several times and print one JSON line:
+                                cubes never reached, share cleared in the time limit, a suggested limit
           --version             print the version
           -h, --help            print this help
         """;
@@ -92,9 +95,26 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
                 case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
                 case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
+                case "--editor": o.Editor = NonEmpty(a, Value()); break;
+                case "--validate": o.Validate = NonEmpty(a, Value()); break;
                 default:
                     throw new UsageException("unknown option: " + args[i] + " (see --help)");
             }
+        }
+
+        if (o.Editor is not null)
+        {
+            if (o.Scene is not null && !string.Equals(o.Scene, o.Editor, StringComparison.Ordinal))
+            {
+                throw new UsageException("--editor opens its own level; leave out --scene");
+            }
+
+            if (o.Headless || o.Validate is not null)
+            {
+                throw new UsageException("--editor needs the window; it does not go with --headless or --validate");
+            }
+
+            o.Scene = o.Editor;
         }
 
         if (o.Frames is not null && o.Seconds is not null)

@@ -49,6 +49,12 @@ public static class GameBoot
             throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
         }
 
+        if (options.Editor is not null && !scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        {
+            host.Dispose();
+            throw new UsageException("--editor needs a level, not " + scene);
+        }
+
         if (script is not null)
         {
             _ = new ScriptRunner(host, script);
@@ -57,6 +63,11 @@ public static class GameBoot
         if (options.Autoplay)
         {
             Autoplay.Attach(host);
+        }
+
+        if (options.Editor is not null)
+        {
+            Editor.EditorMode.Attach(host, null);
         }
 
         return host;

@@ -144,8 +144,9 @@ public static class LevelFile
 
     /// <summary>
     /// The file text for placed cubes: one line per record in order, numbers in their shortest form that
-    /// reads back to the same float ("2" for 2.0), each line ending in this platform's line terminator
-    /// (the reader takes LF and CR LF alike).
+    /// reads back to the same float ("2" for 2.0), each line ending in LF on every machine (the reader takes
+    /// LF and CR LF alike), so a level saved by the editor and one made by the level builder differ only where
+    /// their cubes do.
     /// </summary>
     public static string Write(IReadOnlyList<CubeInfo> cubes)
     {
@@ -157,7 +158,7 @@ public static class LevelFile
             sb.Append(FormatNumber(c.pos.X)).Append(' ')
               .Append(FormatNumber(c.pos.Y)).Append(' ')
               .Append(FormatNumber(c.pos.Z)).Append(' ')
-              .Append(c.mat).Append(Environment.NewLine);
+              .Append(c.mat).Append('\n');
         }
 
         return sb.ToString();

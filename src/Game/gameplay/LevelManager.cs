@@ -165,26 +165,32 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The first record of <paramref name="obj"/>, or an empty record when it is not placed.</summary>
     public CubeInfo FindCubeInfo(SceneObject? obj) => Pool.Find(obj);
 
-    /// <summary>Writes the placed cubes back as this level's file in the save folder.</summary>
-    public void Save()
+    /// <summary>Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it cannot.</summary>
+    public bool Save()
     {
-        var path = Path.Combine(saveFolder, levelName + ".bytes");
+        var path = SavePath;
         try
         {
             LevelFile.Save(path, LevelFile.Write(cubes));
             Host.Log.Info("Level saved: " + Path.GetFullPath(path));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Host.Log.Error("Cannot save level " + levelName + " to " + path + ": " + e.Message);
+            return false;
         }
     }
+
+    /// <summary>The file <see cref="Save"/> writes.</summary>
+    public string SavePath => Path.Combine(saveFolder, levelName + ".bytes");
 
     // ---- scoring and the clock ----
 
     public void OnFrame()
     {
-        if (gameOver)
+        // The level editor stops the clock: removing the last cube by hand is not the end of a game.
+        if (gameOver || Hub.editing)
         {
             return;
         }

@@ -196,7 +196,7 @@ public sealed class LevelLoadingTests
         lm.Save();
 
         var saved = File.ReadAllBytes(Path.Combine(lm.saveFolder, "TestLevel.bytes"));
-        Assert.Equal(file.Replace("\n", Environment.NewLine, StringComparison.Ordinal), System.Text.Encoding.UTF8.GetString(saved));
+        Assert.Equal(file, System.Text.Encoding.UTF8.GetString(saved));
         Assert.NotEqual(0xEF, saved[0]);
     }
 
@@ -211,6 +211,6 @@ public sealed class LevelLoadingTests
 
         lm.Save();
 
-        Assert.Equal("2 0.5 3 red\n4 0.5 5 orange\n".Replace("\n", Environment.NewLine, StringComparison.Ordinal), File.ReadAllText(Path.Combine(lm.saveFolder, "TestLevel.bytes")));
+        Assert.Equal("2 0.5 3 red\n4 0.5 5 orange\n", File.ReadAllText(Path.Combine(lm.saveFolder, "TestLevel.bytes")));
     }
 }
