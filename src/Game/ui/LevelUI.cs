@@ -152,7 +152,8 @@ public sealed class LevelUI : Component, IFrameUpdate
             return;
         }
 
-        if (!input.GetKeyDown(Key.R) || Overlay.IsOpen(Host))
+        // In the editor (editing or test-playing) R would throw the unsaved layout away with the scene.
+        if (!input.GetKeyDown(Key.R) || Overlay.IsOpen(Host) || Hub is { editing: true } || Host.FindByPath(Editor.EditorContract.Root) is not null)
         {
             return;
         }

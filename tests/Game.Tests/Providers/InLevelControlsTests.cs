@@ -100,6 +100,19 @@ public sealed class InLevelControlsTests
     }
 
     [Fact]
+    public void TheRestartKeyLeavesAnEditedLevelAlone()
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" });
+        var lm = f.Start("CityLevel");
+        f.Host.CreateObject(Quorvale.Game.Editor.EditorContract.Root);
+
+        Press(f, Key.R);
+
+        Assert.Same(lm, f.Level);
+        Assert.False(f.Host.FindByPath("_LevelManager/RestartConfirm")!.ActiveSelf);
+    }
+
+    [Fact]
     public void BackDismissesTheRestartQuestionWithoutPausing()
     {
         using var f = new LevelFixture(new Dictionary<string, string?> { ["CityLevel"] = "0 0.5 0 red\n" });
