@@ -144,12 +144,7 @@ public static class DesktopRunner
             host.Drawer = previousDrawer;
             host.Platform = previousPlatform;
             renderer.Dispose();
-            host.Audio.UseBackend(new NullAudioBackend());
-            if (Rl.IsAudioDeviceReady())
-            {
-                Rl.CloseAudioDevice();
-            }
-
+            AudioShutdown.Close(host);
             Rl.CloseWindow();
         }
     }

@@ -11,6 +11,8 @@ public static class GameSummaryFields
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writer);
         LevelSummaryFields.Write(host, writer);
+        AudioSummaryFields.Write(host, writer);
+        LanguageSummaryField.Write(host, writer);
         ServiceSummaryFields.Write(host, writer);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Cli;
 
@@ -52,6 +53,8 @@ public sealed class ScriptRunner
 
     private void Run(ScriptAction a)
     {
+        // The log's time stamps say when each action ran, so a recording of the run can be lined up with it.
+        host.Log.Info("Script line " + a.Line.ToString(CultureInfo.InvariantCulture) + ": " + a.Name + (a.Args.Count > 0 ? " " + string.Join(' ', a.Args) : string.Empty));
         switch (a.Name)
         {
             case "click":
@@ -94,6 +97,21 @@ public sealed class ScriptRunner
                 if (Arity(a, 1))
                 {
                     host.Scenes.LoadScene(a.Args[0]);
+                }
+
+                break;
+            case "language":
+                if (Arity(a, 1))
+                {
+                    // As the language choice does it: stored, then loaded; an unknown name logs that its file cannot be found.
+                    if (GameManager.gm is { } hub)
+                    {
+                        hub.ChangeLanguage(a.Args[0], false, null);
+                    }
+                    else
+                    {
+                        Fail(a, "no hub in this scene to change the language");
+                    }
                 }
 
                 break;

@@ -281,7 +281,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
                 face.Color = face.Color.WithAlpha(DisabledAlpha);
             }
 
-            SetText(ui?.FinishContinueText, LastLevelContinueText);
+            if (ui?.FinishContinueText.GetComponent<LocalizedText>() is { } caption)
+            {
+                caption.ChangeKey(LocalizationKeys.ThanksForPlaying);
+            }
+            else
+            {
+                SetText(ui?.FinishContinueText, LastLevelContinueText);
+            }
         }
 
         StartRoutine(GameOverPopup());

@@ -3,6 +3,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
 using Quorvale.Engine.Routines;
 using Quorvale.Game.Core;
+using Quorvale.Game.Services;
 
 namespace Quorvale.Game.UI;
 
@@ -14,7 +15,6 @@ namespace Quorvale.Game.UI;
 /// </summary>
 public sealed class LevelUI : Component, IFrameUpdate
 {
-    public const string ClickSound = "UISFX";
     public const string ScreenshotPopupName = "ScreenshotPopup(Clone)";
     public const string PopupCanvasName = "PopupCanvas";
 
@@ -183,7 +183,33 @@ public sealed class LevelUI : Component, IFrameUpdate
         Host.Clock.TimeScale = timeScaleBeforeConfirm;
     }
 
-    private void PlayUISFX() => Hub?.sound.PlaySfx(ClickSound, 1f);
+    private void PlayUISFX() => Hub?.sound.PlaySfx(SoundManager.ClickSound, 1f);
+
+    /// <summary>The pause menu's music toggle: the click, then the mute flips.</summary>
+    public void ToggleMusic()
+    {
+        if (GameManager.gm is { } hub)
+        {
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.music.ToggleMute();
+        }
+    }
+
+    /// <summary>The pause menu's music slider.</summary>
+    public void SetMusicVolume(float volume) => GameManager.gm?.music.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's effects slider.</summary>
+    public void SetEffectsVolume(float volume) => GameManager.gm?.sound.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's sound toggle: the click, then the mute flips.</summary>
+    public void ToggleSound()
+    {
+        if (GameManager.gm is { } hub)
+        {
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.sound.ToggleMute();
+        }
+    }
 
     private void Leave(string scene)
     {

@@ -6,7 +6,10 @@ namespace Quorvale.Game.UI;
 /// <summary>The main menu's controller on "_MainMenuManager". (The menu itself is built later.)</summary>
 public sealed class MainMenuManager : Component
 {
-    /// <summary>The game-services button's label: signed in or signed out.</summary>
+    /// <summary>The e-mail setting's label; its text is the part of "email" that matches the stored consent.</summary>
+    public TextLabel? emailSettingText;
+
+    /// <summary>The game-services button's label; its text is the part of "googleLogin" that matches the sign-in.</summary>
     public TextLabel? googleLoginText;
 
     /// <summary>The leaderboard button's icon: opaque while signed in, dimmed otherwise.</summary>
