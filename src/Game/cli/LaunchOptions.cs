@@ -34,8 +34,8 @@ public sealed class LaunchOptions
 
     public string? Screenshot { get; set; }
 
-    /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
-    public Uri? Leaderboard { get; set; }
+    /// <summary>Root URL of the online leaderboard service (<c>--services URL</c>); null leaves the choice to the preferences.</summary>
+    public Uri? Services { get; set; }
 
     /// <summary>Level to open in the level editor (<c>--editor LEVEL</c>); null plays normally.</summary>
     public string? Editor { get; set; }
