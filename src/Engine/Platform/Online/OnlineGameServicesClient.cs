@@ -22,6 +22,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
 {
     private const int ReportAttempts = 3;
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(3);
 
     private readonly LeaderboardApi api;
     private readonly MainThreadQueue mainThread;
@@ -33,13 +34,16 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     private readonly string displayName;
     private readonly CancellationTokenSource stopping = new();
     private readonly SemaphoreSlim signInGate = new(1, 1);
-    private readonly ConcurrentDictionary<Guid, byte> inFlight = new();
+    /// <summary>Reports being sent by <see cref="ReportScore"/>, which the resend loop leaves alone.</summary>
+    private readonly ConcurrentDictionary<Guid, Task> inFlight = new();
     private OnlineAccount? account;
     private volatile string? session;
     private volatile bool signedIn;
     private int signOuts;
     private int resending;
     private int noteTaken;
+    /// <summary>The resend pass under way (not its pause between passes), which a quit lets finish.</summary>
+    private volatile Task<bool> resendPass = Task.FromResult(false);
 
     /// <param name="http">A client whose base address is the service's root URL.</param>
     /// <param name="pending">Where unconfirmed reports wait.</param>
@@ -86,6 +90,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
                 signedIn = ok && generation == signOuts;
                 if (signedIn)
                 {
+                    log.Info("Signed in: " + displayName);
                     StartResending(waitFirst: false);
                 }
 
@@ -111,8 +116,9 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
         }
 
         var report = new PendingReport(serviceUrl, player.PlayerId, Guid.NewGuid(), boardId, score);
-        inFlight[report.ReportId] = 0;
-        Run(
+        var starting = Task.CompletedTask;
+        inFlight[report.ReportId] = starting;
+        var sending = Run(
             async cancel =>
             {
                 try
@@ -127,6 +133,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
             false,
             "Score report to " + boardId + " failed: ",
             done);
+        inFlight.TryUpdate(report.ReportId, sending, starting);
     }
 
     public void ReadBoard(string boardId, int count, Action<IReadOnlyList<LeaderboardEntry>?> done)
@@ -168,8 +175,14 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     /// <summary>This client has no view of its own: the game draws boards from <see cref="ReadStanding"/>.</summary>
     public void ShowBoard(string boardId) => log.Info("Online leaderboard view requested for " + boardId);
 
+    /// <summary>
+    /// Gives reports still on their way a few seconds to be confirmed (a score from the last game before quitting
+    /// goes out now rather than at the next launch), then stops everything; what is left stays queued.
+    /// </summary>
     public void Dispose()
     {
+        // Only waits: each send logs its own failure.
+        Task.WhenAll([.. inFlight.Values, resendPass]).ContinueWith(static _ => { }, TaskScheduler.Default).Wait(ShutdownGrace);
         stopping.Cancel();
         stopping.Dispose();
         signInGate.Dispose();
@@ -273,7 +286,14 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
                     }
 
                     wait = true;
-                    if (!signedIn || !await ResendPassAsync(cancel).ConfigureAwait(false))
+                    if (!signedIn)
+                    {
+                        break;
+                    }
+
+                    var pass = ResendPassAsync(cancel);
+                    resendPass = pass;
+                    if (!await pass.ConfigureAwait(false))
                     {
                         break;
                     }
@@ -399,10 +419,10 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
         mainThread.Post(action);
     }
 
-    private void Run<T>(Func<CancellationToken, Task<T>> work, T failed, string failurePrefix, Action<T> done)
+    private Task Run<T>(Func<CancellationToken, Task<T>> work, T failed, string failurePrefix, Action<T> done)
     {
         var cancel = stopping.Token;
-        _ = Task.Run(async () =>
+        return Task.Run(async () =>
         {
             T result = failed;
             string? problem = null;
