@@ -39,9 +39,11 @@ public sealed class OnlineClientTests(ServiceFixture service) : IClassFixture<Se
         }
 
         // The next launch finds the saved identity: the same player, no second registration.
-        using (var again = new GameSide(http, accountFile))
+        using (var again = new GameSide(http, accountFile, name: "Not Ann"))
         {
             Assert.True(again.Await<bool>(again.Client.SignIn));
+            // The name given now would only name a new player: the saved one is who this is.
+            Assert.Equal("Online Ann", again.Client.PlayerName);
             Assert.True(again.Await<bool>(done => again.Client.ReportScore(5000, Board, done)));
         }
         Assert.Equal(1L, await service.Database.ScalarAsync("SELECT count(*) FROM players WHERE display_name = 'Online Ann'"));

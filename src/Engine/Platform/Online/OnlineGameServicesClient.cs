@@ -66,8 +66,8 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     /// <summary>Set on the main thread when a sign-in completes; cleared by <see cref="SignOut"/>.</summary>
     public bool IsSignedIn => signedIn;
 
-    /// <summary>The name the player is registered under, while signed in.</summary>
-    public string? PlayerName => IsSignedIn ? displayName : null;
+    /// <summary>The name the player is registered under, while signed in (the name given now only names a new player).</summary>
+    public string? PlayerName => IsSignedIn ? account?.DisplayName ?? displayName : null;
 
     /// <summary>The service's root address.</summary>
     public string ServiceUrl => serviceUrl;
@@ -90,7 +90,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
                 signedIn = ok && generation == signOuts;
                 if (signedIn)
                 {
-                    log.Info("Signed in: " + displayName);
+                    log.Info("Signed in: " + PlayerName);
                     StartResending(waitFirst: false);
                 }
 
@@ -399,7 +399,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
             if (account is null)
             {
                 var (playerId, token) = await api.CreatePlayerAsync(displayName, cancel).ConfigureAwait(false);
-                account = new OnlineAccount(serviceUrl, playerId, token);
+                account = new OnlineAccount(serviceUrl, playerId, token, displayName);
                 // Kept before anything else happens: the token is shown only once.
                 accounts.Save(account);
             }
