@@ -36,7 +36,7 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     private readonly SemaphoreSlim signInGate = new(1, 1);
     /// <summary>Reports being sent by <see cref="ReportScore"/>, which the resend loop leaves alone.</summary>
     private readonly ConcurrentDictionary<Guid, Task> inFlight = new();
-    private OnlineAccount? account;
+    private volatile OnlineAccount? account;
     private volatile string? session;
     private volatile bool signedIn;
     private int signOuts;
