@@ -12,7 +12,6 @@ namespace Quorvale.Game.Services;
 /// </summary>
 public sealed class GooglePlayManager : Component
 {
-    public const string LoginKey = "googleLogin";
     public static readonly Color SignedInIcon = new(255, 255, 255, 255);
     public static readonly Color SignedOutIcon = new(255, 255, 255, 100);
 
@@ -114,7 +113,7 @@ public sealed class GooglePlayManager : Component
         var menu = hub.mm!;
         if (menu.googleLoginText is { } label)
         {
-            var parts = hub.locm.GetLocalizedValue(LoginKey).Split('|');
+            var parts = hub.locm.GetLocalizedValue(LocalizationKeys.GoogleLogin).Split('|');
             int part = signedIn ? 1 : 0;
             if (part < parts.Length)
             {
