@@ -2,6 +2,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
 using Quorvale.Engine.Rendering;
 using Quorvale.Game.Core;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Services;
 
@@ -12,8 +13,6 @@ namespace Quorvale.Game.Services;
 /// </summary>
 public sealed class GooglePlayManager : Component
 {
-    public static readonly Color SignedInIcon = new(255, 255, 255, 255);
-    public static readonly Color SignedOutIcon = new(255, 255, 255, 100);
 
     /// <summary>The client has been set up (once per run, at the first main-menu load).</summary>
     public bool initialized;
@@ -123,7 +122,7 @@ public sealed class GooglePlayManager : Component
 
         if (menu.leaderboardIcon is { } icon)
         {
-            icon.Color = signedIn ? SignedInIcon : SignedOutIcon;
+            icon.Color = signedIn ? MainMenuManager.SignedInIcon : MainMenuManager.SignedOutIcon;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class GooglePlayManagerTests
         f.Start();
         var menu = f.Host.CreateObject("_MainMenuManager").AddComponent<MainMenuManager>();
         menu.leaderboardIcon = menu.Object.AddComponent<Image>();
-        menu.leaderboardIcon.Color = GooglePlayManager.SignedOutIcon;
+        menu.leaderboardIcon.Color = MainMenuManager.SignedOutIcon;
         menu.googleLoginText = f.Host.CreateObject("Label").AddComponent<TextLabel>();
 
         // Signing in from a level leaves the menu's widgets alone.
@@ -32,9 +32,9 @@ public sealed class GooglePlayManagerTests
         Assert.Equal(100, menu.leaderboardIcon.Color.A);
         f.Hub.gpm.Login();
         client.CompleteSignIn(true);
-        Assert.Equal((GooglePlayManager.SignedInIcon, "Sign out"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
+        Assert.Equal((MainMenuManager.SignedInIcon, "Sign out"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
         f.Hub.gpm.LogOut();
-        Assert.Equal((GooglePlayManager.SignedOutIcon, "Sign in"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
+        Assert.Equal((MainMenuManager.SignedOutIcon, "Sign in"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
     }
 
     [Fact]
