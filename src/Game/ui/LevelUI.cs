@@ -138,7 +138,8 @@ public sealed class LevelUI : Component, IFrameUpdate
         var input = Host.Input;
         if (restartConfirm is { } confirm && confirm.ActiveSelf)
         {
-            if (input.GetKeyDown(Key.R) || input.GetKeyDown(Key.Enter))
+            // Enter presses the question's focused button through its focus navigator.
+            if (input.GetKeyDown(Key.R))
             {
                 ConfirmRestart();
             }
