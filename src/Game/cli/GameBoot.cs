@@ -94,6 +94,6 @@ public static class GameBoot
     public static string StartScene(LaunchOptions options, GameHost host)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return options.Scene ?? SceneCatalog.DefaultStartScene(GameData.Of(host));
+        return options.Scene ?? SceneCatalog.DefaultStartScene;
     }
 }

@@ -115,6 +115,9 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case "popup":
+                AskPopup(a);
+                break;
             case "quit":
                 host.Quit();
                 break;
@@ -126,26 +129,46 @@ public sealed class ScriptRunner
 
     private void Click(ScriptAction a)
     {
-        if (!Arity(a, 1))
+        if (a.Args.Count == 0)
         {
+            Fail(a, "'click' takes a path");
             return;
         }
 
-        var obj = host.FindByPath(a.Args[0]);
+        // The path is the rest of the line: object names may hold spaces ("Row (1)").
+        var path = string.Join(' ', a.Args);
+        var obj = host.FindByPath(path);
         if (obj is null)
         {
-            Fail(a, "no object at path '" + a.Args[0] + "'");
+            Fail(a, "no object at path '" + path + "'");
             return;
         }
 
         var centre = host.Ui.ScreenCenter(obj);
         if (centre is null)
         {
-            Fail(a, "'" + a.Args[0] + "' is not a widget on a canvas");
+            Fail(a, "'" + path + "' is not a widget on a canvas");
             return;
         }
 
         press = new PointerPress(centre.Value);
+    }
+
+    /// <summary>Asks for a popup as the game would: its kind, then its argument (the rest of the line).</summary>
+    private void AskPopup(ScriptAction a)
+    {
+        if (a.Args.Count == 0)
+        {
+            Fail(a, "'popup' takes a kind and an optional argument");
+        }
+        else if (GameManager.gm is not { } hub)
+        {
+            Fail(a, "no hub in this scene to show a popup");
+        }
+        else
+        {
+            hub.pm.Popup(a.Args[0], string.Join(' ', a.Args.Skip(1)));
+        }
     }
 
     private void Tap(ScriptAction a)

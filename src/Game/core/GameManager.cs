@@ -60,6 +60,7 @@ public sealed class GameManager : Component, IFrameUpdate
     {
         gm = null;
         OnLanguageSwitch = null;
+        SceneLoadingManager.ResetStatics();
     }
 
     /// <summary>True while the referenced scene controller still exists.</summary>

@@ -51,6 +51,15 @@ public static class PrefKeys
     /// <summary>1 = no advertisements after a game (the player's setting).</summary>
     public const string AdsRemoved = "adsRemoved";
 
+    /// <summary>Desktop: 1 = borderless full screen.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>Desktop: the interface size in whole percent; absent means 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>Desktop: 1 = the frame counter shows in a corner.</summary>
+    public const string ShowFrameCounter = "ShowFrameCounter";
+
     /// <summary>Suffix of a level's best-score key.</summary>
     public const string HighScoreSuffix = "HighScore";
 

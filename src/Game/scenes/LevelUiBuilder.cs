@@ -111,8 +111,11 @@ public static class LevelUiBuilder
         UiKit.Write(title, "RESTART?", 64f, Ink);
         var text = UiKit.Box(host, confirm, "Text", UiKit.Centre, new Vector2(0f, 30f), new Vector2(760f, 60f));
         UiKit.Write(text, "The points of this run will be lost.", 36f, Ink);
-        UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", actions.ConfirmRestart);
+        var restart = UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", actions.ConfirmRestart);
         UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", actions.CancelRestart);
+        var focus = confirm.AddComponent<FocusNavigator>();
+        focus.Priority = Overlay.FocusPriority;
+        focus.First = restart;
         confirm.SetActive(false);
         return confirm;
     }

@@ -2,6 +2,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
 using Quorvale.Engine.Rendering;
 using Quorvale.Game.Core;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Services;
 
@@ -12,9 +13,6 @@ namespace Quorvale.Game.Services;
 /// </summary>
 public sealed class GooglePlayManager : Component
 {
-    public const string LoginKey = "googleLogin";
-    public static readonly Color SignedInIcon = new(255, 255, 255, 255);
-    public static readonly Color SignedOutIcon = new(255, 255, 255, 100);
 
     /// <summary>The client has been set up (once per run, at the first main-menu load).</summary>
     public bool initialized;
@@ -114,7 +112,7 @@ public sealed class GooglePlayManager : Component
         var menu = hub.mm!;
         if (menu.googleLoginText is { } label)
         {
-            var parts = hub.locm.GetLocalizedValue(LoginKey).Split('|');
+            var parts = hub.locm.GetLocalizedValue(LocalizationKeys.GoogleLogin).Split('|');
             int part = signedIn ? 1 : 0;
             if (part < parts.Length)
             {
@@ -124,7 +122,7 @@ public sealed class GooglePlayManager : Component
 
         if (menu.leaderboardIcon is { } icon)
         {
-            icon.Color = signedIn ? SignedInIcon : SignedOutIcon;
+            icon.Color = signedIn ? MainMenuManager.SignedInIcon : MainMenuManager.SignedOutIcon;
         }
     }
 }

@@ -3,21 +3,19 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
 using Quorvale.Engine.Routines;
 using Quorvale.Game.Core;
+using Quorvale.Game.Scenes;
 using Quorvale.Game.Services;
 
 namespace Quorvale.Game.UI;
 
 /// <summary>
 /// The actions of a level's buttons. Each plays the click and hands over to the part that owns the behaviour;
-/// restarting and leaving reset the clock first, as every scene change out of a level must. Its own routine
+/// restarting and leaving pass through the loading scene, which resets the clock and the pause. Its own routine
 /// shares the score: the screenshot popup, a capture with the popup on it, the share, the popup closed again.
 /// R restarts at once, asking first only when the run has scored and is not over.
 /// </summary>
 public sealed class LevelUI : Component, IFrameUpdate
 {
-    public const string ScreenshotPopupName = "ScreenshotPopup(Clone)";
-    public const string PopupCanvasName = "PopupCanvas";
-
     private bool sharing;
     private float timeScaleBeforeConfirm = 1f;
 
@@ -140,7 +138,8 @@ public sealed class LevelUI : Component, IFrameUpdate
         var input = Host.Input;
         if (restartConfirm is { } confirm && confirm.ActiveSelf)
         {
-            if (input.GetKeyDown(Key.R) || input.GetKeyDown(Key.Enter))
+            // Enter presses the question's focused button through its focus navigator.
+            if (input.GetKeyDown(Key.R))
             {
                 ConfirmRestart();
             }
@@ -211,16 +210,7 @@ public sealed class LevelUI : Component, IFrameUpdate
         }
     }
 
-    private void Leave(string scene)
-    {
-        Host.Clock.TimeScale = 1f;
-        if (Hub is { } hub)
-        {
-            hub.paused = false;
-        }
-
-        Host.Scenes.LoadScene(scene);
-    }
+    private void Leave(string scene) => SceneLoadingManager.LoadScene(Host, scene);
 
     private IEnumerator Share()
     {
@@ -231,12 +221,12 @@ public sealed class LevelUI : Component, IFrameUpdate
             yield break;
         }
 
-        hub.pm.Popup("screenshot", (hub.LiveLevel?.score ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        hub.pm.Popup(PopupContract.Screenshot, (hub.LiveLevel?.score ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return Wait.Seconds(1f);
         hub.ns.Share(ShareText.For(hub.LiveLevel?.score ?? 0, Data.GameData.Of(Host).Links.Website));
         yield return Wait.Seconds(3f);
         // The popup may already have gone (closed by hand); the share still ends.
-        var popup = hub.Object.Transform.Find(PopupCanvasName + "/" + ScreenshotPopupName);
+        var popup = hub.pm.popupCanvas?.Find(PopupContract.ScreenshotPopup + PopupContract.Clone);
         if (popup is not null)
         {
             hub.pm.ClosePopup(popup.Object);

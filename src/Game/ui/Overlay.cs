@@ -18,6 +18,9 @@ public static class Overlay
     /// <summary>Above the scenes' canvases and the popups.</summary>
     public const int SortOrder = 1000;
 
+    /// <summary>The keys go to the dialog, not to the menu or popup beneath it.</summary>
+    public const int FocusPriority = PopupTemplates.FocusPriority + 100;
+
     public static readonly Color Backdrop = new(6, 10, 20, 200);
     public static readonly Color PanelColour = new(28, 36, 56, 245);
     public static readonly Color Ink = new(255, 255, 255);
@@ -35,7 +38,18 @@ public static class Overlay
         host.Scenes.KeepAcrossLoads(root);
         var backdrop = UiKit.Fill(host, root, "Backdrop");
         UiKit.Paint(backdrop, Backdrop);
+        root.AddComponent<FocusNavigator>().Priority = FocusPriority;
         return root;
+    }
+
+    /// <summary>The button the keyboard's Enter presses until the player moves the focus.</summary>
+    public static void FocusFirst(SceneObject root, Button first)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.GetComponent<FocusNavigator>() is { } navigator)
+        {
+            navigator.First = first;
+        }
     }
 
     /// <summary>The dialog's panel, centred.</summary>

@@ -54,7 +54,7 @@ public sealed class ShareDialog : Component, IFrameUpdate
                 () => openFolder(folder));
         }
 
-        UiKit.Button(host, panel, OverlayContract.Close, UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close);
+        Overlay.FocusFirst(root, UiKit.Button(host, panel, OverlayContract.Close, UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close));
         return self;
     }
 

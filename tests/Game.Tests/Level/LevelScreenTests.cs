@@ -90,7 +90,8 @@ public sealed class LevelScreenTests
         lm.Pause();
 
         f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
-        f.Step(2);
+        // Out to the loading scene, which loads the level in the background and lets it in.
+        f.Step(4);
 
         Assert.NotSame(lm, f.Level);
         Assert.Equal("TestLevel", f.Level.levelName);

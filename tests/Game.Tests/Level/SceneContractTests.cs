@@ -26,12 +26,28 @@ public sealed class SceneContractTests
         [typeof(LevelSceneContract)] = Level,
         [typeof(HubContract)] = Level,
         [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
+        [typeof(LaunchSceneContract)] = SceneNames.Launch,
+        [typeof(StartSceneContract)] = SceneNames.StartScene,
+        [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
+        [typeof(PopupContract)] = Level,
+    };
+
+    /// <summary>What a contract's paths need beyond the built scene: popups exist once asked for.</summary>
+    private static readonly Dictionary<Type, Action<GameManager>> Prepare = new()
+    {
+        [typeof(PopupContract)] = hub =>
+        {
+            foreach (var kind in PopupContract.Kinds)
+            {
+                hub.pm.Popup(kind, "1200");
+            }
+        },
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     /// <summary>Contracts of dialogs that no scene builds: each is opened on a running level, then walked.</summary>
@@ -67,6 +83,10 @@ public sealed class SceneContractTests
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(BuiltBy[type]);
         f.Step(1);
+        if (Prepare.TryGetValue(type, out var prepare))
+        {
+            prepare(f.Hub);
+        }
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
         Assert.Empty(missing);

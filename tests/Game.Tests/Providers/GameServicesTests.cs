@@ -153,6 +153,30 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void ANameTypedIntoThePanelAndEnterCreateTheProfile()
+    {
+        using var f = new ServicesFixture();
+        f.Level.Start("CityLevel");
+        f.Login();
+        f.Gpm.LogOut();
+        f.Login();
+        var panel = f.Client.Panel!;
+        panel.NameField.Text = string.Empty;
+        foreach (char c in "Kai")
+        {
+            f.Host.Input.TypeChar(c);
+        }
+
+        f.Level.Step(2);
+        f.Level.Test.Input.Press(Engine.Input.Key.Enter);
+        f.Until(() => f.Client.IsSignedIn, "the typed profile");
+
+        Assert.Equal("Kai", f.Client.PlayerName);
+        Assert.True(f.Level.Hub.googleConnected);
+        Assert.Null(f.Client.Panel);
+    }
+
+    [Fact]
     public void ACorruptFileIsKeptAsideAndANewOneMadeWithThePreferencesUntouched()
     {
         string? data = null;

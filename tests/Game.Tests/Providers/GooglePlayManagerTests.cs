@@ -12,14 +12,15 @@ namespace Quorvale.Game.Tests.Providers;
 public sealed class GooglePlayManagerTests
 {
     [Fact]
-    public void SigningInAndOutTintsTheMenuLeaderboardIconOnlyWhileTheMenuIsLoaded()
+    public void SigningInAndOutSetsTheMenuLabelAndIconOnlyWhileTheMenuIsLoaded()
     {
         var client = new RecordingGameServicesClient();
         using var f = new LevelFixture(providers: new PlatformProviders { GameServices = client });
         f.Start();
         var menu = f.Host.CreateObject("_MainMenuManager").AddComponent<MainMenuManager>();
         menu.leaderboardIcon = menu.Object.AddComponent<Image>();
-        menu.leaderboardIcon.Color = GooglePlayManager.SignedOutIcon;
+        menu.leaderboardIcon.Color = MainMenuManager.SignedOutIcon;
+        menu.googleLoginText = f.Host.CreateObject("Label").AddComponent<TextLabel>();
 
         // Signing in from a level leaves the menu's widgets alone.
         f.Hub.gpm.Login();
@@ -31,9 +32,9 @@ public sealed class GooglePlayManagerTests
         Assert.Equal(100, menu.leaderboardIcon.Color.A);
         f.Hub.gpm.Login();
         client.CompleteSignIn(true);
-        Assert.Equal(GooglePlayManager.SignedInIcon, menu.leaderboardIcon.Color);
+        Assert.Equal((MainMenuManager.SignedInIcon, "Sign out"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
         f.Hub.gpm.LogOut();
-        Assert.Equal(GooglePlayManager.SignedOutIcon, menu.leaderboardIcon.Color);
+        Assert.Equal((MainMenuManager.SignedOutIcon, "Sign in"), (menu.leaderboardIcon.Color, menu.googleLoginText.Text));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quorvale.Engine.Input;
 using Quorvale.Engine.Platform;
+using Quorvale.Game.Core;
 using Quorvale.Game.Tests.Level;
 using Quorvale.Game.UI;
 
@@ -29,12 +30,13 @@ public sealed class InLevelControlsTests
         ui.ShareScore();
         f.Step(60);
         ui.ShareScore();
+        Assert.Equal([("screenshot", "1250")], f.Hub.pm.Live());
         f.Step(120);
         Assert.True(ui.Sharing);
         f.Step(70);
 
         Assert.False(ui.Sharing);
-        Assert.Equal([("screenshot", "1250")], f.Hub.pm.requests);
+        Assert.Empty(f.Hub.pm.Live());
         Assert.Single(captures.Captures);
         var (picture, text) = Assert.Single(share.Shares);
         Assert.Equal(captures.Captures[0], picture);
@@ -84,16 +86,24 @@ public sealed class InLevelControlsTests
         lm.AddScore(score);
         lm.gameOver = over;
 
-        Press(f, Key.R);
         var confirm = f.Host.FindByPath("_LevelManager/RestartConfirm")!;
-        Assert.Equal(!restartsAtOnce, confirm.ActiveSelf);
+        f.Test.Input.Press(Key.R);
+        f.Step(1);
+        Assert.Equal(!restartsAtOnce, confirm.IsAlive && confirm.ActiveSelf);
         if (!restartsAtOnce)
         {
             Assert.Equal(0f, f.Host.Clock.TimeScale);
+            f.Step(1);
             Press(f, Key.R);
         }
 
-        f.Step(2);
+        // The level comes back through the loading scene.
+        for (int i = 0; i < 600 && !(GameManager.IsLive(f.Hub.lm) && !ReferenceEquals(f.Hub.lm, lm)); i++)
+        {
+            f.Step(1);
+        }
+
+        Assert.Equal("CityLevel", f.Host.Scenes.ActiveScene.Name);
         Assert.NotSame(lm, f.Level);
         Assert.Equal(0, f.Level.score);
         Assert.Equal(1f, f.Host.Clock.TimeScale);

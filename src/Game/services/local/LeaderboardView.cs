@@ -116,7 +116,7 @@ public sealed class LeaderboardView : Component, IFrameUpdate
         }
 
         own = Overlay.Text(host, panel, "Own", new Vector2(0f, -320f), new Vector2(1000f, 60f), string.Empty, 40f, LevelUiBuilder.BestColour);
-        UiKit.Button(host, panel, OverlayContract.Back, UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close);
+        Overlay.FocusFirst(Object, UiKit.Button(host, panel, OverlayContract.Back, UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close));
     }
 
     private static void Cell(GameHost host, SceneObject row, string name, Vector2 position, Vector2 size, TextAlignment alignment)

@@ -93,11 +93,12 @@ public sealed class SignInPanel : Component, IFrameUpdate
         NameField.Label = UiKit.Write(fieldText, string.Empty, 44f, Overlay.Ink, TextAlignment.Left);
         NameField.MaxLength = ProfileName.MaxLength;
         NameField.Accepts = ProfileName.IsPrintable;
-        NameField.Submitted = Create;
-        UiKit.Button(host, panel, OverlayContract.Create, UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create);
+        // Enter presses the focused button, Create at first (the panel's focus navigator).
+        var create = UiKit.Button(host, panel, OverlayContract.Create, UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create);
 
         message = Overlay.Text(host, panel, "Message", new Vector2(0f, -210f), new Vector2(900f, 50f), string.Empty, 32f, new Engine.Rendering.Color(255, 150, 120));
         UiKit.Button(host, panel, OverlayContract.Cancel, UiKit.Centre, new Vector2(0f, -320f), new Vector2(360f, 100f), Overlay.QuietButton, "CANCEL", Cancel);
+        Overlay.FocusFirst(Object, create);
     }
 
     private void ShowPage()
