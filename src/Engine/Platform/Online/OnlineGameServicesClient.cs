@@ -313,9 +313,16 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
             }
 
             // A report that failed while this loop was finishing found it busy: look once more.
-            if (signedIn && Waiting().Count > 0)
+            try
             {
-                StartResending(waitFirst: true);
+                if (signedIn && Waiting().Count > 0)
+                {
+                    StartResending(waitFirst: true);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Post(() => log.Warning("Unsent score reports cannot be read: " + e.Message));
             }
         }, CancellationToken.None);
     }
