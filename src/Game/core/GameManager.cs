@@ -240,8 +240,9 @@ public sealed class GameManager : Component, IFrameUpdate
                 backButtonPressed++;
             }
         }
-        else if (LiveLevel is { } level)
+        else if (LiveLevel is { } level && !editing)
         {
+            // While editing, the key belongs to the editor (it cancels a drag or closes the key list).
             if (paused)
             {
                 level.Resume();

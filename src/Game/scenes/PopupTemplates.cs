@@ -41,17 +41,12 @@ public static class PopupTemplates
     public static readonly Vector2 LanguageButtonSize = new(480f, 104f);
     public const float LanguageRowHeight = 128f;
 
-    public static readonly Template Info = new(C.InfoPopup, root => Dialog(root, null, null, (K.Ok, "OK"), null));
-    public static readonly Template Rate = new(C.RatePopup, root => Dialog(root, (K.RateTitle, "Enjoying Quorvale?"),
-        (K.RateText, "Rate the game and help other players find it!"), (K.Rate, "RATE"), (K.Later, "LATER")));
-    public static readonly Template Email = new(C.EmailPopup, root => Dialog(root, (K.EmailTitle, "Stay in the loop"),
-        (K.EmailText, "Get an e-mail when new levels and balls arrive?"), (K.Yes, "YES"), (K.NoThanks, "NO THANKS")));
-    public static readonly Template Controls = new(C.ControlsPopup, root => Dialog(root, (K.ControlsTitle, "Controls"),
-        (K.ControlsText, "Steer by tilting or with the on-screen stick?"), (K.Tilt, "TILT"), (K.Joystick, "JOYSTICK")));
-    public static readonly Template Ball = new(C.BallPopup, root => Dialog(root, (K.BallTitle, "NEW BALL!"),
-        (K.BallDescription, "A new ball has been unlocked!"), (K.UseBall, "USE IT"), (K.Later, "LATER")));
-    public static readonly Template Exit = new(C.ExitPopup, root => Dialog(root, (K.ExitTitle, "Leaving already?"),
-        (K.ExitText, "Do you really want to quit?"), (K.Quit, "QUIT"), (K.Cancel, "CANCEL")));
+    public static readonly Template Info = new(C.InfoPopup, root => Dialog(root, null, null, K.Ok, null));
+    public static readonly Template Rate = new(C.RatePopup, root => Dialog(root, K.RateTitle, K.RateText, K.Rate, K.Later));
+    public static readonly Template Email = new(C.EmailPopup, root => Dialog(root, K.EmailTitle, K.EmailText, K.Yes, K.NoThanks));
+    public static readonly Template Controls = new(C.ControlsPopup, root => Dialog(root, K.ControlsTitle, K.ControlsText, K.Tilt, K.Joystick));
+    public static readonly Template Ball = new(C.BallPopup, root => Dialog(root, K.BallTitle, K.BallDescription, K.UseBall, K.Later));
+    public static readonly Template Exit = new(C.ExitPopup, root => Dialog(root, K.ExitTitle, K.ExitText, K.Quit, K.Cancel));
     public static readonly Template Screenshot = new(C.ScreenshotPopup, BuildScreenshot);
     public static readonly Template Language = new(C.LanguagePopup, BuildLanguage);
 
@@ -70,8 +65,7 @@ public static class PopupTemplates
     }
 
     /// <summary>A question with its answers; without a description of its own the label is left for the manager to fill.</summary>
-    private static void Dialog(SceneObject root, (string Key, string English)? title, (string Key, string English)? description,
-        (string Key, string English) accept, (string Key, string English)? cancel)
+    private static void Dialog(SceneObject root, string? title, string? description, string accept, string? cancel)
     {
         var panel = Frame(root, title is null ? ShortDialogSize : DialogSize);
         var host = root.Host;
@@ -79,7 +73,7 @@ public static class PopupTemplates
         if (title is { } t)
         {
             var titleObj = UiKit.Box(host, panel, C.Title, UiKit.Top, new Vector2(0f, -44f), new Vector2(940f, 110f));
-            PopupText.Show(UiKit.Write(titleObj, string.Empty, 68f, TitleColour), t.Key, t.English);
+            LocalizedText.On(UiKit.Write(titleObj, string.Empty, 68f, TitleColour), t);
             textTop = 160f;
         }
 
@@ -93,7 +87,7 @@ public static class PopupTemplates
         label.FontSizeMin = 24f;
         if (description is { } d)
         {
-            PopupText.Show(label, d.Key, d.English);
+            LocalizedText.On(label, d);
         }
 
         float acceptX = cancel is null ? 0f : 225f;
@@ -115,7 +109,7 @@ public static class PopupTemplates
         image.PreserveAspect = true;
         image.PointerTarget = false;
         var title = UiKit.Box(host, panel, C.Title, UiKit.Top, new Vector2(0f, -230f), new Vector2(860f, 80f));
-        PopupText.Show(UiKit.Write(title, string.Empty, 56f, Ink), K.ScreenshotTitle, "My score");
+        LocalizedText.On(UiKit.Write(title, string.Empty, 56f, Ink), K.ScreenshotTitle);
         var score = UiKit.Box(host, panel, C.Description, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(860f, 200f));
         var label = UiKit.Write(score, string.Empty, 150f, TitleColour);
         label.AutoSize = true;
@@ -134,7 +128,7 @@ public static class PopupTemplates
         int rows = Math.Max(1, (languages.Count + 1) / 2);
         var panel = Frame(root, new Vector2(1100f, 190f + (rows * LanguageRowHeight)));
         var title = UiKit.Box(host, panel, C.Title, UiKit.Top, new Vector2(0f, -40f), new Vector2(1000f, 110f));
-        PopupText.Show(UiKit.Write(title, string.Empty, 64f, TitleColour), K.LanguageTitle, "Choose your language");
+        LocalizedText.On(UiKit.Write(title, string.Empty, 64f, TitleColour), K.LanguageTitle);
 
         // Each name is written in its own script, whatever the language on screen: one face with a fallback for the rest.
         var font = new FontAsset("Language names", "DejaVu Sans") { Fallback = new FontAsset("Language names fallback", "Noto Sans CJK SC") };
@@ -182,10 +176,11 @@ public static class PopupTemplates
         return panel;
     }
 
-    private static Button Answer(SceneObject panel, string name, Vector2 position, Color colour, (string Key, string English) caption)
+    private static Button Answer(SceneObject panel, string name, Vector2 position, Color colour, string caption)
     {
-        var button = UiKit.Button(panel.Host, panel, name, UiKit.Bottom, position, ButtonSize, colour, caption.English, static () => { }, fontSize: 50f);
-        PopupText.Show(button.Transform.Find("Text")!.Object.GetComponent<TextLabel>()!, caption.Key, caption.English);
+        // The key stands in for the caption until the label's first frame gives it the text of the language.
+        var button = UiKit.Button(panel.Host, panel, name, UiKit.Bottom, position, ButtonSize, colour, caption, static () => { }, fontSize: 50f);
+        LocalizedText.On(button.Transform.Find("Text")!.Object.GetComponent<TextLabel>()!, caption);
         return button;
     }
 }

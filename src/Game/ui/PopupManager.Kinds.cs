@@ -59,12 +59,7 @@ public sealed partial class PopupManager
         hub?.gpm.SaveEmail();
         if (hub is not null && GameManager.IsLive(hub.mm) && hub.mm!.emailSettingText is { } label)
         {
-            var parts = hub.locm.GetLocalizedValue(LocalizationKeys.Email).Split('|');
-            // A text without the two labels leaves the setting's label as it was.
-            if (parts.Length >= 2)
-            {
-                label.Text = parts[1];
-            }
+            label.Text = LocalizedText.SplitPart(hub.locm.GetLocalizedValue(LocalizationKeys.Email), true);
         }
 
         ClosePopup(popup);

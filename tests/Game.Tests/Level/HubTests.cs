@@ -99,6 +99,23 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void BackKeyOnTheFinishScreenLeavesItAlone()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        lm.levelTime = 0f;
+        f.Step(1);
+        Assert.True(lm.gameOver);
+
+        PressBack(f);
+
+        Assert.False(f.Hub.paused);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        Assert.False(lm.pauseUI!.Object.ActiveSelf);
+        Assert.True(lm.finishUI!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void BackKeyInTheMainMenuAsksFirstThenQuits()
     {
         using var f = new LevelFixture();

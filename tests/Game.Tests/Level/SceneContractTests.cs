@@ -6,6 +6,7 @@ using Quorvale.Game.Services.Ads;
 using Quorvale.Game.Services.Local;
 using Quorvale.Game.UI;
 using Quorvale.Game.Core;
+using Quorvale.Game.Editor;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
@@ -31,7 +32,11 @@ public sealed class SceneContractTests
         [typeof(StartSceneContract)] = SceneNames.StartScene,
         [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
         [typeof(PopupContract)] = Level,
+        [typeof(EditorContract)] = Level,
     };
+
+    /// <summary>Contracts built into a level opened with the editor on (<c>--editor</c>).</summary>
+    private static readonly HashSet<Type> WithTheEditor = [typeof(EditorContract)];
 
     /// <summary>What a contract's paths need beyond the built scene: popups exist once asked for.</summary>
     private static readonly Dictionary<Type, Action<GameManager>> Prepare = new()
@@ -81,6 +86,11 @@ public sealed class SceneContractTests
     {
         var type = ContractTypes().Single(t => t.Name == contract);
         using var f = new LevelFixture();
+        if (WithTheEditor.Contains(type))
+        {
+            EditorMode.Attach(f.Host, null);
+        }
+
         f.Host.Scenes.LoadNow(BuiltBy[type]);
         f.Step(1);
         if (Prepare.TryGetValue(type, out var prepare))
@@ -132,9 +142,11 @@ public sealed class SceneContractTests
         }
     }
 
+    /// <summary>The contracts of the scene builders and of the level editor, which builds into a level scene.</summary>
     private static IEnumerable<Type> ContractTypes() =>
         typeof(LevelSceneContract).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(LevelSceneContract).Namespace && t.Name.EndsWith("Contract", StringComparison.Ordinal));
+            .Where(t => (t.Namespace == typeof(LevelSceneContract).Namespace || t.Namespace == typeof(EditorContract).Namespace)
+                && t.Name.EndsWith("Contract", StringComparison.Ordinal));
 
     private static IReadOnlyList<string> PathsOf(Type contract) =>
         (IReadOnlyList<string>)contract.GetProperty("Paths", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;

@@ -18,6 +18,8 @@ internal sealed class PopupFixture : IDisposable
             Level.Host.Scenes.LoadNow(SceneNames.MainMenu);
             Level.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
             HubBuilder.Build(Level.Host);
+            // The language file is read on a worker: its texts are there before the first frame, as in a level.
+            SpinWait.SpinUntil(() => GameManager.gm is not { locm.Fetching: true }, TimeSpan.FromSeconds(5));
             Level.Step(1);
             Hub.LoadMainMenuItems();
         }
@@ -52,6 +54,13 @@ internal sealed class PopupFixture : IDisposable
         Level.Step(1);
         Level.Host.Input.SetTouch(0, centre, false);
         Level.Step(1);
+        Settle();
+    }
+
+    /// <summary>Lets a language file asked for be read (on a worker) and applied.</summary>
+    public void WaitForLanguage()
+    {
+        SpinWait.SpinUntil(() => !Hub.locm.Fetching, TimeSpan.FromSeconds(5));
         Settle();
     }
 

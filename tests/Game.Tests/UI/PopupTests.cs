@@ -185,6 +185,23 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void AcceptingTheEmailListInTheMenuShowsTheSubscribedLabel()
+    {
+        using var f = new PopupFixture(mainMenu: true);
+        f.Level.Host.Preferences.SetInt(PrefKeys.FirstLaunchDone, 1);
+        var label = f.Level.Host.CreateObject("EmailLabel").AddComponent<TextLabel>();
+        label.Text = "E-mail news: off";
+        f.Hub.mm!.emailSettingText = label;
+
+        f.Ask(C.Email);
+        f.Click(C.EmailAcceptPath);
+
+        Assert.Equal("E-mail news: on", label.Text);
+        Assert.Equal(1, f.Level.Host.Preferences.GetInt(PrefKeys.EmailSaved));
+        Assert.Equal(SceneNames.MainMenu, f.Level.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void TheLanguageButtonsAreTheShippedLanguagesEachInItsOwnLanguage()
     {
         using var t = GameTestHost.Create();
@@ -212,6 +229,7 @@ public sealed class PopupTests
         Assert.Equal([C.Title, GameManager.DefaultLanguage], Children(f, C.PathOf(C.LanguagePopup) + "/" + C.Panel));
 
         f.Click(C.LanguageEnglishPath);
+        f.WaitForLanguage();
 
         Assert.Equal("TestLevel", f.Level.Host.Scenes.ActiveScene.Name);
         Assert.Equal(GameManager.DefaultLanguage, f.Level.Host.Preferences.GetString(PrefKeys.Language));
