@@ -45,6 +45,9 @@ public static class PrefKeys
     /// <summary>The player has consented to the e-mail list.</summary>
     public const string EmailSaved = "EmailSaved";
 
+    /// <summary>1 = no advertisements after a game (the player's setting).</summary>
+    public const string AdsRemoved = "adsRemoved";
+
     /// <summary>Desktop: 1 = borderless full screen.</summary>
     public const string FullScreen = "FullScreen";
 

@@ -46,6 +46,9 @@ public sealed class OnlineGameServicesClient : IGameServicesClient, IDisposable
     /// <summary>Set on the main thread when a sign-in completes; cleared by <see cref="SignOut"/>.</summary>
     public bool IsSignedIn { get; private set; }
 
+    /// <summary>The name the player is registered under, while signed in.</summary>
+    public string? PlayerName => IsSignedIn ? displayName : null;
+
     public void SignIn(Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
