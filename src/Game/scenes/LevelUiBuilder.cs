@@ -40,7 +40,9 @@ public static class LevelUiBuilder
         // The pause menu comes after the finish screen; a finished level does not pause, so the two never meet.
         var finish = BuildFinish(host, root, actions);
         var pause = BuildPause(host, root, actions);
-        actions.restartConfirm = BuildRestartConfirm(host, root, actions);
+        var restartKey = root.AddComponent<RestartKey>();
+        restartKey.actions = actions;
+        restartKey.confirm = BuildRestartConfirm(host, root, restartKey);
         return new LevelUiRefs(play.Panel.Transform, play.Score, play.Best, play.Timer, play.Joystick, play.Shoot, play.ShootTilt,
             pause.Transform, finish.Panel.Transform, finish.Animator, finish.Title, finish.Best, finish.Score, finish.Next.Transform, finish.NextCaption);
     }
@@ -117,7 +119,7 @@ public static class LevelUiBuilder
     }
 
     /// <summary>The question R asks before throwing away a scoring run; it holds the Back key while shown.</summary>
-    private static SceneObject BuildRestartConfirm(GameHost host, SceneObject root, LevelUI actions)
+    private static SceneObject BuildRestartConfirm(GameHost host, SceneObject root, RestartKey key)
     {
         var confirm = UiKit.Fill(host, root, C.RestartConfirm);
         confirm.Tag = Overlay.Tag;
@@ -128,8 +130,8 @@ public static class LevelUiBuilder
         UiKit.Write(title, "RESTART?", 64f, Ink);
         var text = UiKit.Box(host, confirm, "Text", UiKit.Centre, new Vector2(0f, 30f), new Vector2(760f, 60f));
         UiKit.Write(text, "The points of this run will be lost.", 36f, Ink);
-        var restart = UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", actions.ConfirmRestart);
-        UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", actions.CancelRestart);
+        var restart = UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", key.Confirm);
+        UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", key.Cancel);
         var focus = confirm.AddComponent<FocusNavigator>();
         focus.Priority = Overlay.FocusPriority;
         focus.First = restart;
@@ -193,7 +195,6 @@ public static class LevelUiBuilder
         nextCaption.AutoSize = true;
         Localize(UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
         Localize(UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
-        // Either side of the continue button, inside the panel.
         IconButton(host, finish, C.Leaderboard, new Vector2(-375f, -210f), IconKind.Leaderboard, actions.OpenLeaderboard);
         Localize(UiKit.Button(host, finish, C.Share, UiKit.Centre, new Vector2(375f, -210f), new Vector2(130f, 120f), QuietButtonColour, "SHARE", actions.ShareScore, "Text", 32f), K.Share);
 

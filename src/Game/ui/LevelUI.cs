@@ -1,6 +1,5 @@
 using System.Collections;
 using Quorvale.Engine.Core;
-using Quorvale.Engine.Input;
 using Quorvale.Engine.Routines;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
@@ -12,15 +11,10 @@ namespace Quorvale.Game.UI;
 /// The actions of a level's buttons. Each plays the click and hands over to the part that owns the behaviour;
 /// restarting and leaving pass through the loading scene, which resets the clock and the pause. Its own routine
 /// shares the score: the screenshot popup, a capture with the popup on it, the share, the popup closed again.
-/// R restarts at once, asking first only when the run has scored and is not over.
 /// </summary>
-public sealed class LevelUI : Component, IFrameUpdate
+public sealed class LevelUI : Component
 {
     private bool sharing;
-    private float timeScaleBeforeConfirm = 1f;
-
-    /// <summary>The restart question R raises; set by the builder.</summary>
-    public SceneObject? restartConfirm;
 
     /// <summary>A share is under way; further share requests are ignored until it ends.</summary>
     public bool Sharing => sharing;
@@ -130,56 +124,6 @@ public sealed class LevelUI : Component, IFrameUpdate
     {
         PlayUISFX();
         Host.Platform.OpenUrl(link);
-    }
-
-    /// <summary>R: restart now, or ask first when leaving would throw away points of a run still going.</summary>
-    public void OnFrame()
-    {
-        var input = Host.Input;
-        if (restartConfirm is { } confirm && confirm.ActiveSelf)
-        {
-            // Enter presses the question's focused button through its focus navigator.
-            if (input.GetKeyDown(Key.R))
-            {
-                ConfirmRestart();
-            }
-            else if (input.BackPressed)
-            {
-                CancelRestart();
-            }
-
-            return;
-        }
-
-        // In the editor (editing or test-playing) R would throw the unsaved layout away with the scene.
-        if (!input.GetKeyDown(Key.R) || Overlay.IsOpen(Host) || Hub is { editing: true } || Host.FindByPath(Editor.EditorContract.Root) is not null)
-        {
-            return;
-        }
-
-        if (Hub?.LiveLevel is { score: > 0, gameOver: false } && restartConfirm is not null)
-        {
-            timeScaleBeforeConfirm = Host.Clock.TimeScale;
-            Host.Clock.TimeScale = 0f;
-            restartConfirm.SetActive(true);
-        }
-        else
-        {
-            RestartLevel();
-        }
-    }
-
-    public void ConfirmRestart()
-    {
-        restartConfirm?.SetActive(false);
-        RestartLevel();
-    }
-
-    public void CancelRestart()
-    {
-        PlayUISFX();
-        restartConfirm?.SetActive(false);
-        Host.Clock.TimeScale = timeScaleBeforeConfirm;
     }
 
     private void PlayUISFX() => Hub?.sound.PlaySfx(SoundManager.ClickSound, 1f);

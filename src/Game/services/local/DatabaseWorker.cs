@@ -11,15 +11,13 @@ internal sealed class DatabaseWorker : IDisposable
 {
     private readonly BlockingCollection<Action> jobs = [];
     private readonly MainThreadQueue mainThread;
-    private readonly Thread thread;
+    private Thread? thread;
     private bool disposed;
 
-    public DatabaseWorker(MainThreadQueue mainThread)
-    {
-        this.mainThread = mainThread;
-        thread = new Thread(Run) { IsBackground = true, Name = "leaderboard database" };
-        thread.Start();
-    }
+    public DatabaseWorker(MainThreadQueue mainThread) => this.mainThread = mainThread;
+
+    /// <summary>Whether any job has been given (and so the thread runs).</summary>
+    public bool Started => thread is not null;
 
     /// <summary>
     /// Runs <paramref name="work"/> on the worker, then <paramref name="answer"/> on the main thread with its
@@ -33,6 +31,13 @@ internal sealed class DatabaseWorker : IDisposable
         {
             answer(default, new InvalidDataException("the leaderboard database is closed"));
             return;
+        }
+
+        if (thread is null)
+        {
+            // Started by the first job: a run that never signs in (or uses another client) keeps no thread.
+            thread = new Thread(Run) { IsBackground = true, Name = "leaderboard database" };
+            thread.Start();
         }
 
         jobs.Add(() =>
@@ -62,7 +67,7 @@ internal sealed class DatabaseWorker : IDisposable
 
         disposed = true;
         jobs.CompleteAdding();
-        thread.Join(TimeSpan.FromSeconds(5));
+        thread?.Join(TimeSpan.FromSeconds(5));
     }
 
     private void Run()

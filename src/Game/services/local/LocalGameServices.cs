@@ -144,6 +144,12 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     public void Dispose()
     {
         host.ShuttingDown -= Dispose;
+        if (!worker.Started)
+        {
+            worker.Dispose();
+            return;
+        }
+
         worker.Run(
             () =>
             {
