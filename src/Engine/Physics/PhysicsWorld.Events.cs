@@ -137,6 +137,10 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(Conv.ToJ(center - ext), Conv.ToJ(center + ext));
         var sink = new ProxySink(queryResults);
         world.DynamicTree.Query(ref sink, in box);
+        if (repeatable)
+        {
+            queryResults.Sort(RepeatableOrder.ByShape);
+        }
     }
 
     // ---- contacts ----
@@ -155,6 +159,11 @@ public sealed partial class PhysicsWorld
         if (contactStarts.Count == 0)
         {
             return;
+        }
+
+        if (repeatable)
+        {
+            contactStarts.Sort(RepeatableOrder.ByBodies);
         }
 
         for (int i = 0; i < contactStarts.Count; i++)

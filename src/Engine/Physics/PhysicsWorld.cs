@@ -120,8 +120,9 @@ public sealed partial class PhysicsWorld : IDisposable
     public int ParallelThreshold { get; set; } = DefaultParallelThreshold;
 
     /// <summary>
-    /// Solves contacts in a repeatable order, so the same inputs give the same motion on every run; slower,
-    /// so only runs that must repeat themselves ask for it.
+    /// Solves contacts in a repeatable order and reports trigger and contact callbacks in creation order, so the
+    /// same inputs give the same motion and the same callbacks in every run and every process; slower, so only runs
+    /// that must repeat themselves ask for it.
     /// </summary>
     public bool Repeatable
     {
