@@ -8,6 +8,9 @@ public static class PrefKeys
     /// <summary>The first-launch auto-login default has been applied.</summary>
     public const string FirstGoogleAutoLogin = "FirstGoogleAutoLogin";
 
+    /// <summary>Root address of the online leaderboard service to use; empty or absent keeps the local game services.</summary>
+    public const string ServicesUrl = "ServicesUrl";
+
     /// <summary>Sign in to the game services when the main menu first loads (tested for 1).</summary>
     public const string GoogleAutoLogin = "GoogleAutoLogin";
 
