@@ -100,10 +100,10 @@ public static class LevelUiBuilder
         Localize(UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
 
         // Each mute toggle beside the slider of the same sound.
-        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-220f, -190f), IconKind.MusicOn).OnClick.AddTemplateAction(actions.ToggleMusic);
+        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-220f, -190f), IconKind.MusicOn).OnClick.AddTemplateAction(actions.ToggleMusicMute);
         VolumeSliderBuilder.Build(host, pause, C.MusicVolume, new Vector2(80f, -190f), 420f, K.MusicVolume,
             VolumeSetting.Read(host.Preferences, PrefKeys.MusicVolume), actions.SetMusicVolume);
-        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(-220f, -350f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSound);
+        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(-220f, -350f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSoundMute);
         VolumeSliderBuilder.Build(host, pause, C.EffectsVolume, new Vector2(80f, -350f), 420f, K.EffectsVolume,
             VolumeSetting.Read(host.Preferences, PrefKeys.EffectsVolume), actions.SetEffectsVolume);
         IconButton(host, pause, C.Leaderboard, new Vector2(280f, 380f), IconKind.Leaderboard, actions.OpenLeaderboard);
@@ -127,11 +127,11 @@ public static class LevelUiBuilder
         var panel = UiKit.Box(host, confirm, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(820f, 420f));
         UiKit.Paint(panel, PanelColour, 36f);
         var title = UiKit.Box(host, confirm, C.Title, UiKit.Centre, new Vector2(0f, 120f), new Vector2(760f, 90f));
-        UiKit.Write(title, "RESTART?", 64f, Ink);
+        LocalizedText.On(UiKit.Write(title, "RESTART?", 64f, Ink), K.RestartTitle);
         var text = UiKit.Box(host, confirm, "Text", UiKit.Centre, new Vector2(0f, 30f), new Vector2(760f, 60f));
-        UiKit.Write(text, "The points of this run will be lost.", 36f, Ink);
-        var restart = UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", key.Confirm);
-        UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", key.Cancel);
+        LocalizedText.On(UiKit.Write(text, "The points of this run will be lost.", 36f, Ink), K.RestartText);
+        var restart = Localize(UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", key.Confirm), K.Restart);
+        Localize(UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", key.Cancel), K.KeepPlaying);
         var focus = confirm.AddComponent<FocusNavigator>();
         focus.Priority = Overlay.FocusPriority;
         focus.First = restart;
@@ -150,15 +150,7 @@ public static class LevelUiBuilder
     }
 
     /// <summary>Shows the button's caption in the player's language.</summary>
-    private static Button Localize(Button button, string key)
-    {
-        if (button.GetComponentInChildren<TextLabel>() is { } caption)
-        {
-            LocalizedText.On(caption, key);
-        }
-
-        return button;
-    }
+    private static Button Localize(Button button, string key) => LocalizedText.On(button, key);
 
     private static (SceneObject Panel, Animator Animator, TextLabel Title, TextLabel Best, TextLabel Score, SceneObject Next, TextLabel NextCaption) BuildFinish(GameHost host, SceneObject root, LevelUI actions)
     {

@@ -97,6 +97,38 @@ public static class LocalizationKeys
     // The brag text of a shared score; "{score}" stands for the score.
     public const string ShareText = "shareText";
 
+    // The sign-in, leaderboard, house-ad and share dialogs and the restart question; "{name}" stands for what the dialog fills in.
+    public const string SignInTitle = "signInTitle";
+    public const string SignInHint = "signInHint";
+    public const string NewProfile = "newProfile";
+    public const string Create = "create";
+    public const string NameRule = "nameRule";
+    public const string NameTaken = "nameTaken";
+    public const string ProfilesUnsaved = "profilesUnsaved";
+    public const string BoardTitle = "boardTitle";
+    public const string NoScores = "noScores";
+    public const string BoardFailed = "boardFailed";
+    public const string NotSignedIn = "notSignedIn";
+    public const string OwnStanding = "ownStanding";
+    public const string OwnNoScore = "ownNoScore";
+    public const string Back = "back";
+    public const string AdBadge = "adBadge";
+    public const string AdPresents = "adPresents";
+    public const string AdEndsIn = "adEndsIn";
+    public const string Skip = "skip";
+    public const string Close = "close";
+    public const string AdTryLevel = "adTryLevel";
+    public const string AdLevelDetail = "adLevelDetail";
+    public const string AdNewBall = "adNewBall";
+    public const string AdBallLocked = "adBallLocked";
+    public const string AdBallUnlocked = "adBallUnlocked";
+    public const string ShareNote = "shareNote";
+    public const string CopyText = "copyText";
+    public const string OpenFolder = "openFolder";
+    public const string RestartTitle = "restartTitle";
+    public const string RestartText = "restartText";
+    public const string KeepPlaying = "keepPlaying";
+
     /// <summary>Keys whose value holds parts separated by '|', and how many parts each needs (0: any number, at least one).</summary>
     public static readonly IReadOnlyList<(string Key, int Parts)> Split =
     [
@@ -123,5 +155,10 @@ public static class LocalizationKeys
         CreditsTitle, CreditsCode, CreditsArt, CreditsMusic, CreditsThanks, ShareText,
         CreditsDesign, CreditsTesting, CreditsTeam, CreditsLibraries, CreditsFonts, BallSize,
         BallStrength, StillNeeded, StateOn, StateOff, Website,
+        SignInTitle, SignInHint, NewProfile, Create, NameRule, NameTaken,
+        ProfilesUnsaved, BoardTitle, NoScores, BoardFailed, NotSignedIn, OwnStanding,
+        OwnNoScore, Back, AdBadge, AdPresents, AdEndsIn, Skip,
+        Close, AdTryLevel, AdLevelDetail, AdNewBall, AdBallLocked, AdBallUnlocked,
+        ShareNote, CopyText, OpenFolder, RestartTitle, RestartText, KeepPlaying,
     ];
 }

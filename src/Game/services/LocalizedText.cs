@@ -20,6 +20,7 @@ public sealed class LocalizedText : Component, IFirstFrame
     private TextLabel? textComponent;
     private float defaultMaxSize;
     private bool listening;
+    private (string Name, string Value)[] arguments = [];
 
     /// <summary>The key of the text to show.</summary>
     public string key = string.Empty;
@@ -45,12 +46,62 @@ public sealed class LocalizedText : Component, IFirstFrame
         return label.Object.AddComponent(new LocalizedText { key = key });
     }
 
+    /// <summary>Localizes the caption of <paramref name="button"/> (its first text label) under <paramref name="key"/>.</summary>
+    public static Button On(Button button, string key)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.GetComponentInChildren<TextLabel>() is { } caption)
+        {
+            On(caption, key);
+        }
+
+        return button;
+    }
+
     /// <summary>Shows another key from now on (a caption that changes meaning, such as the last level's continue).</summary>
     public void ChangeKey(string newKey)
     {
         ArgumentNullException.ThrowIfNull(newKey);
         key = newKey;
+        arguments = [];
         UpdateText();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="newKey"/> with each "{name}" of its value replaced, kept through language changes
+    /// (a line that carries a name or a number, such as a rank).
+    /// </summary>
+    public void ChangeKey(string newKey, params (string Name, string Value)[] values)
+    {
+        ArgumentNullException.ThrowIfNull(newKey);
+        ArgumentNullException.ThrowIfNull(values);
+        key = newKey;
+        arguments = values;
+        UpdateText();
+    }
+
+    /// <summary>Shows nothing until a key is set again; the label keeps the language's font.</summary>
+    public void Clear()
+    {
+        key = string.Empty;
+        arguments = [];
+        if (Bind())
+        {
+            textComponent!.Text = string.Empty;
+        }
+    }
+
+    /// <summary>The value with each "{name}" of <paramref name="values"/> replaced by its text.</summary>
+    public static string Fill(string value, params (string Name, string Value)[] values)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var (name, text) in values)
+        {
+            value = value.Replace("{" + name + "}", text, StringComparison.Ordinal);
+        }
+
+        return value;
     }
 
     public void OnFirstFrame()
@@ -86,9 +137,9 @@ public sealed class LocalizedText : Component, IFirstFrame
         }
 
         var locm = hub.locm;
-        if (key != PriseWordsKey)
+        if (key.Length > 0 && key != PriseWordsKey)
         {
-            label.Text = locm.GetLocalizedValue(key);
+            label.Text = arguments.Length == 0 ? locm.GetLocalizedValue(key) : Fill(locm.GetLocalizedValue(key), arguments);
         }
 
         locm.CurrentFont?.ApplyTo(label, defaultMaxSize);

@@ -129,7 +129,7 @@ public sealed class LevelUI : Component
     private void PlayUISFX() => Hub?.sound.PlaySfx(SoundManager.ClickSound, 1f);
 
     /// <summary>The pause menu's music toggle: the click, then the mute flips.</summary>
-    public void ToggleMusic()
+    public void ToggleMusicMute()
     {
         if (GameManager.gm is { } hub)
         {
@@ -145,7 +145,7 @@ public sealed class LevelUI : Component
     public void SetEffectsVolume(float volume) => GameManager.gm?.sound.SetVolumeSetting(volume);
 
     /// <summary>The pause menu's sound toggle: the click, then the mute flips.</summary>
-    public void ToggleSound()
+    public void ToggleSoundMute()
     {
         if (GameManager.gm is { } hub)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Scenes;
+using Quorvale.Game.Services;
+using K = Quorvale.Game.Services.LocalizationKeys;
 
 namespace Quorvale.Game.UI;
 
@@ -45,16 +47,18 @@ public sealed class ShareDialog : Component, IFrameUpdate
 
         var message = Overlay.Text(host, panel, "Message", new Vector2(0f, -230f), new Vector2(1300f, 60f), self.Text, 34f, Overlay.Ink);
         message.Wrap = true;
-        Overlay.Text(host, panel, "Note", new Vector2(0f, -290f), new Vector2(1300f, 50f), "The text is on the clipboard. The picture is saved in your screenshots folder.", 30f, Overlay.Quiet);
-        UiKit.Button(host, panel, OverlayContract.CopyText, UiKit.Centre, new Vector2(-420f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "COPY TEXT",
-            () => host.Providers.Clipboard.SetText(self.Text));
+        // The title stays as it is in every language; the share text comes already translated and keeps its font.
+        LocalizedText.On(message, string.Empty);
+        LocalizedText.On(Overlay.Text(host, panel, "Note", new Vector2(0f, -290f), new Vector2(1300f, 50f), "The text is on the clipboard. The picture is saved in your screenshots folder.", 30f, Overlay.Quiet), K.ShareNote);
+        LocalizedText.On(UiKit.Button(host, panel, OverlayContract.CopyText, UiKit.Centre, new Vector2(-420f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "COPY TEXT",
+            () => host.Providers.Clipboard.SetText(self.Text)), K.CopyText);
         if (openFolder is not null && imagePath is not null && Path.GetDirectoryName(imagePath) is { Length: > 0 } folder)
         {
-            UiKit.Button(host, panel, OverlayContract.OpenFolder, UiKit.Centre, new Vector2(0f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "OPEN FOLDER",
-                () => openFolder(folder));
+            LocalizedText.On(UiKit.Button(host, panel, OverlayContract.OpenFolder, UiKit.Centre, new Vector2(0f, -400f), new Vector2(360f, 100f), Overlay.QuietButton, "OPEN FOLDER",
+                () => openFolder(folder)), K.OpenFolder);
         }
 
-        Overlay.FocusFirst(root, UiKit.Button(host, panel, OverlayContract.Close, UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close));
+        Overlay.FocusFirst(root, LocalizedText.On(UiKit.Button(host, panel, OverlayContract.Close, UiKit.Centre, new Vector2(420f, -400f), new Vector2(360f, 100f), Overlay.Accent, "CLOSE", self.Close), K.Close));
         return self;
     }
 

@@ -4,6 +4,7 @@ using Quorvale.Engine.Platform;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Scenes;
 using Quorvale.Game.UI;
+using K = Quorvale.Game.Services.LocalizationKeys;
 
 namespace Quorvale.Game.Services.Ads;
 
@@ -21,7 +22,7 @@ public sealed class HouseAdCard : Component, IFrameUpdate
     private Action<AdShowResult> done = static _ => { };
     private SceneObject skip = null!;
     private SceneObject close = null!;
-    private TextLabel countdown = null!;
+    private LocalizedText countdown = null!;
     private float shown;
     private int shownWhole = -1;
     private bool ended;
@@ -56,7 +57,14 @@ public sealed class HouseAdCard : Component, IFrameUpdate
         if (whole != shownWhole)
         {
             shownWhole = whole;
-            countdown.Text = whole > 0 ? "Ad ends in " + whole : string.Empty;
+            if (whole > 0)
+            {
+                countdown.ChangeKey(K.AdEndsIn, ("seconds", whole.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            else
+            {
+                countdown.Clear();
+            }
         }
 
         if (Host.Input.BackPressed && shown >= SkipAfter)
@@ -81,17 +89,18 @@ public sealed class HouseAdCard : Component, IFrameUpdate
     {
         var card = UiKit.Box(host, root, OverlayContract.Card, UiKit.Centre, Vector2.Zero, new Vector2(1500f, 960f));
         UiKit.Paint(card, Overlay.PanelColour, 44f);
-        Overlay.Text(host, card, "Badge", new Vector2(-620f, 430f), new Vector2(200f, 50f), "AD", 34f, Overlay.Quiet);
-        Overlay.Text(host, card, "Presents", new Vector2(0f, 400f), new Vector2(1300f, 60f), "QUORVALE PRESENTS", 36f, Overlay.Quiet);
+        LocalizedText.On(Overlay.Text(host, card, "Badge", new Vector2(-620f, 430f), new Vector2(200f, 50f), "AD", 34f, Overlay.Quiet), K.AdBadge);
+        LocalizedText.On(Overlay.Text(host, card, "Presents", new Vector2(0f, 400f), new Vector2(1300f, 60f), "QUORVALE PRESENTS", 36f, Overlay.Quiet), K.AdPresents);
         var picture = UiKit.Box(host, card, "Picture", UiKit.Centre, new Vector2(0f, 80f), new Vector2(1120f, 560f));
         var image = UiKit.Paint(picture, Engine.Rendering.Color.White, 0f, Subject.Picture);
         image.PreserveAspect = true;
         image.PointerTarget = false;
-        Overlay.Text(host, card, "Headline", new Vector2(0f, -260f), new Vector2(1400f, 90f), Subject.Headline, 70f, LevelUiBuilder.BestColour);
-        Overlay.Text(host, card, "Detail", new Vector2(0f, -340f), new Vector2(1400f, 60f), Subject.Detail, 38f, Overlay.Ink);
-        countdown = Overlay.Text(host, card, "Countdown", new Vector2(-520f, -420f), new Vector2(400f, 50f), string.Empty, 32f, Overlay.Quiet, TextAlignment.Left);
-        skip = UiKit.Button(host, card, OverlayContract.Skip, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.QuietButton, "SKIP", () => End(AdShowResult.Skipped)).Object;
-        close = UiKit.Button(host, card, OverlayContract.Close, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.Accent, "CLOSE", () => End(AdShowResult.Finished)).Object;
+        // The subject's lines come already in the player's language; an empty key keeps them and sets the font.
+        LocalizedText.On(Overlay.Text(host, card, "Headline", new Vector2(0f, -260f), new Vector2(1400f, 90f), Subject.Headline, 70f, LevelUiBuilder.BestColour), string.Empty);
+        LocalizedText.On(Overlay.Text(host, card, "Detail", new Vector2(0f, -340f), new Vector2(1400f, 60f), Subject.Detail, 38f, Overlay.Ink), string.Empty);
+        countdown = LocalizedText.On(Overlay.Text(host, card, "Countdown", new Vector2(-520f, -420f), new Vector2(400f, 50f), string.Empty, 32f, Overlay.Quiet, TextAlignment.Left), string.Empty);
+        skip = LocalizedText.On(UiKit.Button(host, card, OverlayContract.Skip, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.QuietButton, "SKIP", () => End(AdShowResult.Skipped)), K.Skip).Object;
+        close = LocalizedText.On(UiKit.Button(host, card, OverlayContract.Close, UiKit.Centre, new Vector2(560f, -420f), new Vector2(300f, 90f), Overlay.Accent, "CLOSE", () => End(AdShowResult.Finished)), K.Close).Object;
         skip.SetActive(false);
         close.SetActive(false);
     }

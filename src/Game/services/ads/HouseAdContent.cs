@@ -34,8 +34,8 @@ internal sealed class HouseAdContent
         {
             if (pick-- == 0)
             {
-                return new HouseAdSubject(level.LevelName, "TRY " + Spaced(level.LevelName).ToUpperInvariant(),
-                    "You have not played this level yet. " + level.LevelTime.ToString("0", CultureInfo.InvariantCulture) + " seconds, can you clear it?",
+                return new HouseAdSubject(level.LevelName, Text(LocalizationKeys.AdTryLevel, ("level", Spaced(level.LevelName).ToUpperInvariant())),
+                    Text(LocalizationKeys.AdLevelDetail, ("seconds", level.LevelTime.ToString("0", CultureInfo.InvariantCulture))),
                     HouseAdPictures.ForLevel(data, level));
             }
         }
@@ -47,9 +47,9 @@ internal sealed class HouseAdContent
             if (pick-- == 0)
             {
                 string detail = ball.BallPrice > total
-                    ? "Unlocks at " + ball.BallPrice.ToString(CultureInfo.InvariantCulture) + " points. You have " + total.ToString(CultureInfo.InvariantCulture) + "."
-                    : "Unlocked! Pick it in the ball screen.";
-                return new HouseAdSubject(ball.BallName, "NEW BALL: " + ball.BallName.ToUpperInvariant(), detail, HouseAdPictures.ForBall(ball, index));
+                    ? Text(LocalizationKeys.AdBallLocked, ("price", ball.BallPrice.ToString(CultureInfo.InvariantCulture)), ("total", total.ToString(CultureInfo.InvariantCulture)))
+                    : Text(LocalizationKeys.AdBallUnlocked);
+                return new HouseAdSubject(ball.BallName, Text(LocalizationKeys.AdNewBall, ("ball", ball.BallName.ToUpperInvariant())), detail, HouseAdPictures.ForBall(ball, index));
             }
 
             index++;
@@ -83,6 +83,10 @@ internal sealed class HouseAdContent
 
         return data.Balls.Where(b => !string.Equals(b.BallName, selected, StringComparison.Ordinal));
     }
+
+    /// <summary>The line of <paramref name="key"/> in the player's language, its "{name}"s filled in.</summary>
+    private static string Text(string key, params (string Name, string Value)[] values) =>
+        LocalizedText.Fill(GameManager.gm?.locm.GetLocalizedValue(key) ?? LocalizationManager.Missing, values);
 
     /// <summary>"DesertLevel" reads "Desert Level".</summary>
     private static string Spaced(string name)

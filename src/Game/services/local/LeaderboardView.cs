@@ -5,6 +5,7 @@ using Quorvale.Engine.Rendering;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Scenes;
 using Quorvale.Game.UI;
+using K = Quorvale.Game.Services.LocalizationKeys;
 
 namespace Quorvale.Game.Services.Local;
 
@@ -20,9 +21,9 @@ public sealed class LeaderboardView : Component, IFrameUpdate
     private static readonly Color OwnRow = new(242, 140, 40, 90);
     private static readonly Color PlainRow = new(255, 255, 255, 14);
 
-    private TextLabel title = null!;
-    private TextLabel status = null!;
-    private TextLabel own = null!;
+    private LocalizedText title = null!;
+    private LocalizedText status = null!;
+    private LocalizedText own = null!;
     private SceneObject rows = null!;
     private bool closed;
 
@@ -48,8 +49,16 @@ public sealed class LeaderboardView : Component, IFrameUpdate
     {
         ArgumentNullException.ThrowIfNull(standing);
         Standing = standing;
-        title.Text = standing.Title.ToUpperInvariant() + " LEADERBOARD";
-        status.Text = standing.Top.Count == 0 ? "No scores yet" : string.Empty;
+        title.ChangeKey(K.BoardTitle, ("board", standing.Title.ToUpperInvariant()));
+        if (standing.Top.Count == 0)
+        {
+            status.ChangeKey(K.NoScores);
+        }
+        else
+        {
+            status.Clear();
+        }
+
         for (int i = 0; i < Rows; i++)
         {
             var row = rows.Transform.GetChild(i).Object;
@@ -67,17 +76,26 @@ public sealed class LeaderboardView : Component, IFrameUpdate
             row.GetComponent<Image>()!.Color = standing.OwnRank == entry.Rank ? OwnRow : PlainRow;
         }
 
-        own.Text = playerName is null
-            ? "Not signed in"
-            : standing.OwnRank is { } rank
-                ? playerName + ": rank " + rank.ToString(CultureInfo.InvariantCulture) + ", best " + standing.OwnBest!.Value.ToString(CultureInfo.InvariantCulture)
-                : playerName + ": no score on this board yet";
+        if (playerName is null)
+        {
+            own.ChangeKey(K.NotSignedIn);
+        }
+        else if (standing.OwnRank is { } rank)
+        {
+            own.ChangeKey(K.OwnStanding, ("player", playerName), ("rank", rank.ToString(CultureInfo.InvariantCulture)),
+                ("score", standing.OwnBest!.Value.ToString(CultureInfo.InvariantCulture)));
+        }
+        else
+        {
+            own.ChangeKey(K.OwnNoScore, ("player", playerName));
+        }
     }
 
-    public void ShowFailure(string text)
+    /// <summary>Shows the line of <paramref name="key"/> where the board would be.</summary>
+    public void ShowFailure(string key)
     {
         Standing = null;
-        status.Text = text;
+        status.ChangeKey(key);
     }
 
     public void Close()
@@ -102,8 +120,8 @@ public sealed class LeaderboardView : Component, IFrameUpdate
 
     private void Build(GameHost host, SceneObject panel)
     {
-        title = Overlay.Text(host, panel, "Title", new Vector2(0f, 420f), new Vector2(1000f, 90f), string.Empty, 60f, Overlay.Ink);
-        status = Overlay.Text(host, panel, "Status", new Vector2(0f, 100f), new Vector2(1000f, 60f), "Loading...", 40f, Overlay.Quiet);
+        title = LocalizedText.On(Overlay.Text(host, panel, "Title", new Vector2(0f, 420f), new Vector2(1000f, 90f), string.Empty, 60f, Overlay.Ink), string.Empty);
+        status = LocalizedText.On(Overlay.Text(host, panel, "Status", new Vector2(0f, 100f), new Vector2(1000f, 60f), "Loading...", 40f, Overlay.Quiet), K.Loading);
         rows = UiKit.Box(host, panel, OverlayContract.Rows, UiKit.Centre, new Vector2(0f, 50f), new Vector2(1000f, 640f));
         for (int i = 0; i < Rows; i++)
         {
@@ -115,8 +133,8 @@ public sealed class LeaderboardView : Component, IFrameUpdate
             row.SetActive(false);
         }
 
-        own = Overlay.Text(host, panel, "Own", new Vector2(0f, -320f), new Vector2(1000f, 60f), string.Empty, 40f, LevelUiBuilder.BestColour);
-        Overlay.FocusFirst(Object, UiKit.Button(host, panel, OverlayContract.Back, UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close));
+        own = LocalizedText.On(Overlay.Text(host, panel, "Own", new Vector2(0f, -320f), new Vector2(1000f, 60f), string.Empty, 40f, LevelUiBuilder.BestColour), string.Empty);
+        Overlay.FocusFirst(Object, LocalizedText.On(UiKit.Button(host, panel, OverlayContract.Back, UiKit.Centre, new Vector2(0f, -420f), new Vector2(360f, 100f), Overlay.QuietButton, "BACK", Close), K.Back));
     }
 
     private static void Cell(GameHost host, SceneObject row, string name, Vector2 position, Vector2 size, TextAlignment alignment)

@@ -132,7 +132,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
 
             if (standing is null)
             {
-                opened.ShowFailure("This leaderboard cannot be shown");
+                opened.ShowFailure(LocalizationKeys.BoardFailed);
             }
             else
             {

@@ -121,11 +121,11 @@ internal sealed class LocalSignIn
                 if (error is not null)
                 {
                     fault("Sign-in failed", error);
-                    opened.ShowMessage("The profiles cannot be saved right now");
+                    opened.ShowMessage(LocalizationKeys.ProfilesUnsaved);
                 }
                 else if (chosen is null)
                 {
-                    opened.ShowMessage("That name is taken");
+                    opened.ShowMessage(LocalizationKeys.NameTaken);
                 }
                 else
                 {

@@ -3,6 +3,7 @@ using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Scenes;
 using Quorvale.Game.UI;
+using K = Quorvale.Game.Services.LocalizationKeys;
 
 namespace Quorvale.Game.Services.Local;
 
@@ -21,7 +22,7 @@ public sealed class SignInPanel : Component, IFrameUpdate
     private SceneObject profileRow = null!;
     private Button previous = null!;
     private Button next = null!;
-    private TextLabel message = null!;
+    private LocalizedText message = null!;
     private bool closed;
 
     /// <summary>The name field; a new profile's name is typed here.</summary>
@@ -48,10 +49,10 @@ public sealed class SignInPanel : Component, IFrameUpdate
         return self;
     }
 
-    /// <summary>Shows a line under the field (a taken or malformed name, a failure).</summary>
-    public void ShowMessage(string text)
+    /// <summary>Shows a line under the field (a taken or malformed name, a failure), by its text key.</summary>
+    public void ShowMessage(string key, params (string Name, string Value)[] values)
     {
-        message.Text = text;
+        message.ChangeKey(key, values);
         Busy = false;
     }
 
@@ -71,8 +72,8 @@ public sealed class SignInPanel : Component, IFrameUpdate
 
     private void Build(GameHost host, SceneObject panel)
     {
-        Overlay.Text(host, panel, "Title", new Vector2(0f, 335f), new Vector2(900f, 90f), "SIGN IN", 64f, Overlay.Ink);
-        Overlay.Text(host, panel, "Hint", new Vector2(0f, 260f), new Vector2(900f, 50f), "Pick your profile or create a new one", 34f, Overlay.Quiet);
+        LocalizedText.On(Overlay.Text(host, panel, "Title", new Vector2(0f, 335f), new Vector2(900f, 90f), "SIGN IN", 64f, Overlay.Ink), K.SignInTitle);
+        LocalizedText.On(Overlay.Text(host, panel, "Hint", new Vector2(0f, 260f), new Vector2(900f, 50f), "Pick your profile or create a new one", 34f, Overlay.Quiet), K.SignInHint);
 
         profileRow = UiKit.Box(host, panel, OverlayContract.Profiles, UiKit.Centre, new Vector2(0f, 100f), new Vector2(900f, 240f));
         for (int i = 0; i < ProfilesPerPage; i++)
@@ -85,7 +86,7 @@ public sealed class SignInPanel : Component, IFrameUpdate
         previous = UiKit.Button(host, panel, OverlayContract.Previous, UiKit.Centre, new Vector2(-460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, "<", () => Turn(-1));
         next = UiKit.Button(host, panel, OverlayContract.Next, UiKit.Centre, new Vector2(460f, 100f), new Vector2(60f, 100f), Overlay.QuietButton, ">", () => Turn(1));
 
-        Overlay.Text(host, panel, "NewProfile", new Vector2(-150f, -35f), new Vector2(560f, 44f), "New profile", 30f, Overlay.Quiet, TextAlignment.Left);
+        LocalizedText.On(Overlay.Text(host, panel, "NewProfile", new Vector2(-150f, -35f), new Vector2(560f, 44f), "New profile", 30f, Overlay.Quiet, TextAlignment.Left), K.NewProfile);
         var field = UiKit.Box(host, panel, OverlayContract.Name, UiKit.Centre, new Vector2(-150f, -110f), new Vector2(560f, 100f));
         UiKit.Paint(field, new Engine.Rendering.Color(12, 16, 28, 255), 20f);
         var fieldText = UiKit.Box(host, field, "Text", UiKit.Centre, Vector2.Zero, new Vector2(520f, 90f));
@@ -94,10 +95,10 @@ public sealed class SignInPanel : Component, IFrameUpdate
         NameField.MaxLength = ProfileName.MaxLength;
         NameField.Accepts = ProfileName.IsPrintable;
         // Enter presses the focused button, Create at first (the panel's focus navigator).
-        var create = UiKit.Button(host, panel, OverlayContract.Create, UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create);
+        var create = LocalizedText.On(UiKit.Button(host, panel, OverlayContract.Create, UiKit.Centre, new Vector2(300f, -110f), new Vector2(300f, 100f), Overlay.Accent, "CREATE", Create), K.Create);
 
-        message = Overlay.Text(host, panel, "Message", new Vector2(0f, -210f), new Vector2(900f, 50f), string.Empty, 32f, new Engine.Rendering.Color(255, 150, 120));
-        UiKit.Button(host, panel, OverlayContract.Cancel, UiKit.Centre, new Vector2(0f, -320f), new Vector2(360f, 100f), Overlay.QuietButton, "CANCEL", Cancel);
+        message = LocalizedText.On(Overlay.Text(host, panel, "Message", new Vector2(0f, -210f), new Vector2(900f, 50f), string.Empty, 32f, new Engine.Rendering.Color(255, 150, 120)), string.Empty);
+        LocalizedText.On(UiKit.Button(host, panel, OverlayContract.Cancel, UiKit.Centre, new Vector2(0f, -320f), new Vector2(360f, 100f), Overlay.QuietButton, "CANCEL", Cancel), K.Cancel);
         Overlay.FocusFirst(Object, create);
     }
 
@@ -145,7 +146,7 @@ public sealed class SignInPanel : Component, IFrameUpdate
 
         if (ProfileName.Clean(NameField.Text) is not { } name)
         {
-            ShowMessage("A name has 1 to " + ProfileName.MaxLength + " letters, digits or signs");
+            ShowMessage(K.NameRule, ("max", ProfileName.MaxLength.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return;
         }
 

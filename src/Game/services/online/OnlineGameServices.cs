@@ -46,7 +46,7 @@ public sealed class OnlineGameServices(GameHost host, OnlineGameServicesClient c
 
             if (standing is null)
             {
-                opened.ShowFailure("This leaderboard cannot be shown");
+                opened.ShowFailure(LocalizationKeys.BoardFailed);
                 return;
             }
 
