@@ -125,7 +125,7 @@ public static class DesktopRunner
                 drawer.EndFrame();
                 if (frames == 1)
                 {
-                    LogStartUp(host);
+                    host.Log.Info(Diagnostics.StartUpTime.Describe("drawn", host.Scenes.ActiveScene.Name, options.MainStarted));
                 }
                 if (lastFrame)
                 {
@@ -151,15 +151,6 @@ public static class DesktopRunner
 
             Rl.CloseWindow();
         }
-    }
-
-    /// <summary>How long the player waited for the first picture: from the process start, runtime start-up included.</summary>
-    private static void LogStartUp(GameHost host)
-    {
-        using var process = Process.GetCurrentProcess();
-        var waited = TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
-        host.Log.Info("First frame drawn " + ((long)waited.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " ms after launch (scene " + host.Scenes.ActiveScene.Name + ")");
     }
 
     private static void OpenAudio(GameHost host)

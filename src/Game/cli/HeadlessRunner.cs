@@ -22,6 +22,10 @@ public static class HeadlessRunner
         {
             host.Frame(options.Dt);
             frames++;
+            if (frames == 1)
+            {
+                host.Log.Info(Engine.Diagnostics.StartUpTime.Describe("done", host.Scenes.ActiveScene.Name, options.MainStarted));
+            }
         }
 
         host.Preferences.Flush();
