@@ -66,8 +66,10 @@ public static class DesktopRunner
 
         try
         {
+            long loadStarted = 0;
             if (options.StartScene is not null)
             {
+                loadStarted = Stopwatch.GetTimestamp();
                 host.Scenes.LoadNow(options.StartScene);
             }
 
@@ -125,7 +127,7 @@ public static class DesktopRunner
                 drawer.EndFrame();
                 if (frames == 1)
                 {
-                    host.Log.Info(Diagnostics.StartUpTime.Describe("drawn", host.Scenes.ActiveScene.Name, options.MainStarted));
+                    host.Log.Info(Diagnostics.StartUpTime.Describe("drawn", host.Scenes.ActiveScene.Name, options.MainStarted, loadStarted));
                 }
                 if (lastFrame)
                 {
