@@ -9,15 +9,8 @@ internal static class PreferencesCodec
 
     public static byte[] Encode(PreferencesData data)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        var model = new PreferencesFileModel
-        {
-            Format = CurrentFormat,
-            Checksum = PreferencesChecksum.Compute(CurrentFormat, data.Ints, data.Strings),
-            Ints = Sorted(data.Ints),
-            Strings = Sorted(data.Strings),
-        };
-        return JsonSerializer.SerializeToUtf8Bytes(model, PreferencesJsonContext.Default.PreferencesFileModel);
+        using var encoder = new PreferencesEncoder();
+        return encoder.Encode(data).ToArray();
     }
 
     /// <summary>The values in <paramref name="bytes"/>, or null with a short reason ("empty", "truncated", "bad checksum", ...).</summary>
@@ -89,19 +82,6 @@ internal static class PreferencesCodec
         }
 
         return data;
-    }
-
-    private static Dictionary<string, T> Sorted<T>(Dictionary<string, T> source)
-    {
-        var keys = source.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        var result = new Dictionary<string, T>(keys.Length, StringComparer.Ordinal);
-        foreach (var key in keys)
-        {
-            result.Add(key, source[key]);
-        }
-
-        return result;
     }
 
     private static bool IsBlank(ReadOnlySpan<byte> bytes)

@@ -15,6 +15,8 @@ internal sealed class PreferencesWriter
     private const int IdleLifetimeMilliseconds = 5000;
 
     private readonly object gate = new();
+    /// <summary>Used by the worker thread alone, and kept across its restarts.</summary>
+    private readonly PreferencesEncoder encoder = new();
     private Thread? worker;
     private bool busy;
     private PreferencesData? pending;
@@ -138,7 +140,7 @@ internal sealed class PreferencesWriter
             string? error = null;
             try
             {
-                AtomicFile.Write(path, PreferencesCodec.Encode(snapshot), backupPath);
+                AtomicFile.Write(path, encoder.Encode(snapshot), backupPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
