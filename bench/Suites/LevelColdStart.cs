@@ -18,14 +18,13 @@ internal static partial class LevelColdStart
     /// A row per start: the scene a plain launch opens, and the given levels; medians of
     /// <paramref name="repeats"/> fresh processes each.
     /// </summary>
-    public static JsonObject Run(IReadOnlyList<string> levels, int repeats, TextWriter log)
-    {
-        var exe = GameExecutable();
-        if (exe is null)
-        {
-            return new JsonObject { ["error"] = "the game's build was not found beside the benchmark's" };
-        }
+    public static JsonObject Run(IReadOnlyList<string> levels, int repeats, TextWriter log) =>
+        GameExecutable() is { } exe ? Run(exe, levels, repeats, log) : new JsonObject { ["error"] = "the game's build was not found beside the benchmark's" };
 
+    /// <summary>The same rows for another build of the game: <paramref name="exe"/> is its executable (a published build, say).</summary>
+    public static JsonObject Run(string exe, IReadOnlyList<string> levels, int repeats, TextWriter log)
+    {
+        log.WriteLine("level: cold starts of " + exe);
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var result = new JsonObject { ["repeats"] = repeats };
         var starts = new List<(string Key, string? Scene)> { ("firstScene", null) };

@@ -68,6 +68,15 @@ internal sealed class LevelSuite : IBenchSuite
         int repeats = args.Quick ? 2 : 5;
         result["loads"] = LevelWindowedLoad.Run(data, [("cubes5k", "Flat5kLevel"), ("cubes20k", "BigLevel"), ("cubes80k", "Flat80kLevel"), ("varied", largest)], repeats, log);
         result["cold"] = LevelColdStart.Run(["CityLevel", largest], args.Quick ? 1 : 3, log);
+        int published = args.Extra.ToList().IndexOf("--published");
+        if (published >= 0 && published + 1 < args.Extra.Count)
+        {
+            // A published build (an unpacked release archive, say), which is what players start.
+            var exe = Path.Combine(Path.GetFullPath(args.Extra[published + 1]), OperatingSystem.IsWindows() ? "quorvale.exe" : "quorvale");
+            result["coldPublished"] = File.Exists(exe)
+                ? LevelColdStart.Run(exe, ["CityLevel", largest], args.Quick ? 1 : 3, log)
+                : new JsonObject { ["error"] = "no game executable at " + exe };
+        }
     }
 
     /// <summary>The shipped level whose file has the most cubes (lines).</summary>
