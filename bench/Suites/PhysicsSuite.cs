@@ -26,7 +26,10 @@ internal sealed class PhysicsSuite : IBenchSuite
     /// <summary>Steps timed once the cubes are loose: a second of tumbling, before most of them settle.</summary>
     public const int TumblingSteps = 50;
 
-    private static readonly int[] Counts = [1000, 5000, 20000];
+    private static readonly int[] Counts = [1000, 5000, 20000, 80000];
+
+    /// <summary>The city whose allocations and body creation are reported (the 80,000 one shows the scaling only).</summary>
+    private const int ReportedCount = 20000;
 
 
     public string Name => "physics";
@@ -79,7 +82,7 @@ internal sealed class PhysicsSuite : IBenchSuite
 
             AddRow(rows, n, 0, rolling, bareRolling, log);
             AddRow(rows, n, released, tumbling, bareTumbling, log);
-            if (n == Counts[^1])
+            if (n == ReportedCount)
             {
                 result["rollingBytesPerStep"] = Stats.Round(bytesPerStep, 1);
                 log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step while rolling (worst run)");
@@ -87,7 +90,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         }
 
         // Entering the bodies of the biggest city, a few times each way from a collected heap; medians.
-        var big = PhysicsCity.Build(Counts[^1]);
+        var big = PhysicsCity.Build(ReportedCount);
         var create = new List<double>();
         var createWithObjects = new List<double>();
         var flush = new List<double>();

@@ -53,6 +53,7 @@ internal sealed class RenderSuite : IBenchSuite
         var rows = new JsonArray();
         JsonObject? releaseRow = null;
         var coveringRows = new List<JsonObject>();
+        var scalingRows = new List<JsonObject>();
         string gl = Rlgl.GetVersion().ToString();
         try
         {
@@ -72,6 +73,16 @@ internal sealed class RenderSuite : IBenchSuite
                     coveringRows.Add(RunCase(layout, cubes, true, CoveringShadowDistance, ReleasePerFrame, warmup, rounds, block, log));
                 }
             }
+
+            if (!args.Quick)
+            {
+                // How the frame scales past the budget case: four times the cubes, the default shadows off and on.
+                var layout = RenderBenchLayout.Create(80000, Loose);
+                foreach (bool shadows in new[] { false, true })
+                {
+                    scalingRows.Add(RunCase(layout, 80000, shadows, ShadowDistance, 0, warmup / 2, rounds / 2, block / 2, log));
+                }
+            }
         }
         finally
         {
@@ -85,6 +96,11 @@ internal sealed class RenderSuite : IBenchSuite
         }
 
         foreach (var row in coveringRows)
+        {
+            rows.Add(row);
+        }
+
+        foreach (var row in scalingRows)
         {
             rows.Add(row);
         }
