@@ -26,6 +26,11 @@ internal sealed class LevelSuite : IBenchSuite
     private const float FrameTime = 1f / 60f;
     private const int BigLevelSide = 100;
     private const int BigLevelLayers = 2;
+    private const int SoakLoads = 200;
+    private const int SoakWarmLoads = 10;
+
+    /// <summary>Resident memory after all loads may be at most this times that after the first ones.</summary>
+    private const double SoakGrowthLimit = 1.5;
 
     /// <summary>Points a cube of the shipped template earns when the ball touches it: a hit per this many points.</summary>
     private const int CubeHitPoints = 100;
@@ -54,7 +59,8 @@ internal sealed class LevelSuite : IBenchSuite
         string largest = LargestShippedLevel(data);
         var shipped = Load(data, largest, log, 0);
         shipped["level"] = largest;
-        var result = new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big, ["largestLevel"] = shipped };
+        var soak = Soak(data, log);
+        var result = new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big, ["largestLevel"] = shipped, ["soak"] = soak };
         AddBareAndCold(result, data, largest, args, log);
         return result;
     }
@@ -148,6 +154,66 @@ internal sealed class LevelSuite : IBenchSuite
         return result;
 
         static (long, TimeSpan) Mark() => (Stopwatch.GetTimestamp(), GC.GetTotalPauseDuration());
+    }
+
+    /// <summary>
+    /// CityLevel loaded again and again in one host, as a player restarting it would: the process's memory after
+    /// the first loads against after all of them. Reloads must give back what the level before them held.
+    /// </summary>
+    private static JsonObject Soak(string data, TextWriter log)
+    {
+        const string level = "CityLevel";
+        using var test = NewHost(data);
+        var host = test.Host;
+        SceneCatalog.Register(host);
+        long warmRss = 0, warmHeap = 0;
+        long peakRss = 0;
+        long started = Stopwatch.GetTimestamp();
+        var pausedBefore = GC.GetTotalPauseDuration();
+        for (int i = 1; i <= SoakLoads; i++)
+        {
+            host.Scenes.LoadNow(level);
+            host.Frame(FrameTime);
+            host.Frame(FrameTime);
+            var (rss, heap) = Memory();
+            peakRss = Math.Max(peakRss, rss);
+            if (i == SoakWarmLoads)
+            {
+                warmRss = rss;
+                warmHeap = heap;
+            }
+        }
+
+        var (endRss, endHeap) = Memory();
+        double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        double pausedMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        var result = new JsonObject
+        {
+            ["loads"] = SoakLoads,
+            ["warmLoads"] = SoakWarmLoads,
+            ["warmRssMb"] = Stats.Round(Mb(warmRss), 1),
+            ["endRssMb"] = Stats.Round(Mb(endRss), 1),
+            ["peakRssMb"] = Stats.Round(Mb(peakRss), 1),
+            ["rssRatio"] = Stats.Round((double)endRss / warmRss, 3),
+            ["underLimit"] = endRss < SoakGrowthLimit * warmRss,
+            ["warmHeapMb"] = Stats.Round(Mb(warmHeap), 1),
+            ["endHeapMb"] = Stats.Round(Mb(endHeap), 1),
+            ["msPerLoad"] = Stats.Round(ms / SoakLoads, 1),
+            ["gcPauseMsPerLoad"] = Stats.Round(pausedMs / SoakLoads, 2),
+        };
+        log.WriteLine("level: " + SoakLoads + " loads of " + level + ": resident " + result["warmRssMb"] + " MB after " + SoakWarmLoads + ", "
+            + result["endRssMb"] + " MB after all (peak " + result["peakRssMb"] + " MB, ratio " + result["rssRatio"] + "), GC heap "
+            + result["warmHeapMb"] + " -> " + result["endHeapMb"] + " MB" + (endRss < SoakGrowthLimit * warmRss ? string.Empty : ": MEMORY GROWS WITH EVERY LOAD"));
+        return result;
+
+        static (long Rss, long Heap) Memory()
+        {
+            using var self = Process.GetCurrentProcess();
+            // Everything allocated and not yet collected: a load whose garbage is never collected shows here.
+            return (self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false));
+        }
+
+        static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
     }
 
     private static JsonObject Load(string data, string level, TextWriter log, int playFrames)

@@ -37,6 +37,7 @@ public static class DesktopRunner
             return 1;
         }
 
+        FitToDisplay(host, options);
         SetWindowIcon(host, options.WindowIconPath);
 
         // Escape is the phone's Back key, not a way out.
@@ -145,12 +146,7 @@ public static class DesktopRunner
             host.Drawer = previousDrawer;
             host.Platform = previousPlatform;
             renderer.Dispose();
-            host.Audio.UseBackend(new NullAudioBackend());
-            if (Rl.IsAudioDeviceReady())
-            {
-                Rl.CloseAudioDevice();
-            }
-
+            AudioShutdown.Close(host);
             Rl.CloseWindow();
         }
     }
@@ -165,6 +161,23 @@ public static class DesktopRunner
         }
 
         host.Log.Warning("No audio device could be opened; the game runs silent");
+    }
+
+    /// <summary>A window asked for larger than the display it opened on is shrunk to fit, with one warning.</summary>
+    private static void FitToDisplay(GameHost host, DesktopOptions options)
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        int width = Rl.GetMonitorWidth(monitor);
+        int height = Rl.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (options.Width <= width && options.Height <= height))
+        {
+            return;
+        }
+
+        int w = Math.Min(options.Width, width);
+        int h = Math.Min(options.Height, height);
+        Rl.SetWindowSize(w, h);
+        host.Log.Warning("Window size " + options.Width + "x" + options.Height + " does not fit the display (" + width + "x" + height + "); opened at " + w + "x" + h);
     }
 
     private static void SetWindowIcon(GameHost host, string? path)

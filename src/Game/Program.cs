@@ -30,7 +30,12 @@ public static class Program
 
             if (options.Script is not null)
             {
-                script = LoadScript(options.Script);
+                script = ScriptFile.Load(options.Script);
+            }
+
+            if (options.Validate is not null)
+            {
+                return LevelValidation.Run(options, Console.Out);
             }
 
             return options.Headless ? HeadlessRunner.Run(options, script, Console.Out) : WindowedRunner.Run(options, script);
@@ -40,21 +45,10 @@ public static class Program
             Console.Error.WriteLine("quorvale: " + e.Message);
             return 2;
         }
-    }
-
-    private static InputScript LoadScript(string path)
-    {
-        string text;
-        try
+        catch (AnotherCopyRunningException e)
         {
-            text = File.ReadAllText(path);
+            Console.Error.WriteLine("quorvale: " + e.Message);
+            return AnotherCopyRunningException.ExitCode;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new UsageException("cannot read script " + path + ": " + e.Message);
-        }
-
-        // Unreadable lines are logged once the run's log exists, so they count as errors in the summary.
-        return ScriptParser.Parse(text);
     }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly HashSet<int> failed = [];
     private readonly Dictionary<int, RaylibVoice> voices = [];
     private readonly List<int> voiceIds = [];
+
+    // Effects start many times a second; their playback records are reused rather than made per sound.
+    private readonly Stack<RaylibVoice> spareVoices = new();
     private int nextVoice;
     private bool suspended;
 
@@ -40,7 +43,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
 
             music.Looping = loop;
-            voice = new RaylibVoice { ClipId = clip.Id, Streamed = true, Music = music, Loop = loop };
+            voice = NewVoice(clip.Id, true, loop);
+            voice.Music = music;
             Rl.SetMusicVolume(music, volume);
             Rl.PlayMusicStream(music);
             if (startSeconds > 0f)
@@ -56,7 +60,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
 
             var alias = Rl.LoadSoundAlias(sound);
-            voice = new RaylibVoice { ClipId = clip.Id, Sound = alias, Loop = loop };
+            voice = NewVoice(clip.Id, false, loop);
+            voice.Sound = alias;
             Rl.SetSoundVolume(alias, volume);
             Rl.PlaySound(alias);
         }
@@ -132,6 +137,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         voiceIds.Remove(voice);
         Unload(v);
+        spareVoices.Push(v);
+    }
+
+    private RaylibVoice NewVoice(int clipId, bool streamed, bool loop)
+    {
+        var voice = spareVoices.Count > 0 ? spareVoices.Pop() : new RaylibVoice();
+        voice.Reset(clipId, streamed, loop);
+        return voice;
     }
 
     public void Seek(int voice, float seconds)

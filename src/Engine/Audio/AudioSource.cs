@@ -194,15 +194,36 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once over whatever is sounding, at <see cref="Volume"/> times the scale.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f) => PlayOneShot(oneShot, volumeScale, int.MaxValue);
+
+    /// <summary>
+    /// Plays a clip once over whatever is sounding, with at most <paramref name="maxVoicesOfClip"/> playbacks of
+    /// that clip at a time: the oldest of them stops to make room, so a burst of one effect never stacks up.
+    /// </summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale, int maxVoicesOfClip)
     {
         if (oneShot is null || !CanSound("PlayOneShot"))
         {
             return;
         }
 
-        float scale = Math.Max(volumeScale, 0f);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxVoicesOfClip, 1);
         var backend = Host.Audio.Backend;
+        int sounding = OneShotsOf(oneShot);
+
+        // The list is in start order, so the first match is the oldest.
+        for (int i = 0; sounding >= maxVoicesOfClip && i < oneShots.Count; i++)
+        {
+            if (ReferenceEquals(oneShots[i].Clip, oneShot))
+            {
+                backend.Stop(oneShots[i].Voice);
+                oneShots.RemoveAt(i);
+                sounding--;
+                i--;
+            }
+        }
+
+        float scale = Math.Max(volumeScale, 0f);
         int v = backend.Play(oneShot, Math.Clamp(volume * scale, 0f, 1f), false, 0f);
         if (v == 0)
         {
@@ -214,8 +235,23 @@ public sealed class AudioSource : Component
             backend.Pause(v);
         }
 
-        oneShots.Add(new OneShot(v, oneShot.Length, scale));
+        oneShots.Add(new OneShot(v, oneShot, oneShot.Length, scale));
         Host.Audio.Activate(this);
+    }
+
+    /// <summary>One-shots of <paramref name="oneShot"/> sounding now (or held by a pause).</summary>
+    public int OneShotsOf(AudioClip oneShot)
+    {
+        int n = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            if (ReferenceEquals(oneShots[i].Clip, oneShot))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     protected internal override void OnEnable()
@@ -335,9 +371,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    private struct OneShot(int voice, float remaining, float scale)
+    private struct OneShot(int voice, AudioClip clip, float remaining, float scale)
     {
         public int Voice = voice;
+        public AudioClip Clip = clip;
         public float Remaining = remaining;
         public float Scale = scale;
     }

@@ -464,5 +464,6 @@ public sealed class GameHost : IDisposable
         Preferences.Flush();
         Physics.Dispose();
         Log.Dispose();
+        Options.FolderLock?.Dispose();
     }
 }

@@ -20,5 +20,8 @@ public sealed class HostOptions
     /// <summary>Open a log file in the user data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>The claim on the user folders taken before the host starts; the host releases it when disposed, last.</summary>
+    public IDisposable? FolderLock { get; init; }
+
     public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 }

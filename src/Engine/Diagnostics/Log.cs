@@ -7,15 +7,27 @@ namespace Quorvale.Engine.Diagnostics;
 /// <summary>
 /// The platform log: single lines at info, warning or error level, to the console (stderr, so
 /// standard output stays free for machine-readable summaries) and to a log file when one is opened.
-/// Counts lines per level so headless runs can report them.
+/// Counts lines per level so headless runs can report them. Each line reaches the file in one unbuffered write at
+/// the file's end as it is then, so a reader never sees half of one and lines another writer added since are
+/// never written over (one running copy per user folder keeps the file to one writer). A file that outgrows
+/// <see cref="FileLimitBytes"/> is moved to name.1 there and then, and a fresh one started.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log owns the console echo and the wall-clock stamp of its lines.")]
 public sealed class Log : IDisposable
 {
-    /// <summary>A log file larger than this at start-up is moved to name.1, so the file never grows without bound.</summary>
+    /// <summary>A log file larger than this is moved to name.1, so the file never grows without bound.</summary>
     public const long MaximumFileBytes = 4 * 1024 * 1024;
 
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
     private readonly object gate = new();
-    private StreamWriter? file;
+    private FileStream? file;
+    private long fileBytes;
+    private byte[] lineBytes = new byte[512];
+    private bool rotateFailed;
+
+    /// <summary>Size at which the log file is moved aside (tests make it small).</summary>
+    public long FileLimitBytes { get; init; } = MaximumFileBytes;
 
     public int InfoCount { get; private set; }
     public int WarningCount { get; private set; }
@@ -43,11 +55,8 @@ public sealed class Log : IDisposable
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 var existing = new FileInfo(path);
-                string? rotateProblem = existing.Exists && existing.Length > MaximumFileBytes ? RotateAway(path) : null;
-
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-                FilePath = path;
+                string? rotateProblem = existing.Exists && existing.Length > FileLimitBytes ? RotateAway(path) : null;
+                Open(path);
                 if (rotateProblem is not null)
                 {
                     Write(LogLevel.Warning, "Cannot move the full log file " + path + " aside: " + rotateProblem);
@@ -61,15 +70,48 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static void CloseAfterFailure(StreamWriter writer)
+    /// <summary>Unbuffered and appending: every write is one whole line at the end of the file.</summary>
+    private void Open(string path)
+    {
+        file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        fileBytes = file.Length;
+        FilePath = path;
+    }
+
+    private static void CloseAfterFailure(FileStream stream)
     {
         try
         {
-            writer.Dispose();
+            stream.Dispose();
         }
         catch (IOException)
         {
-            // Closing flushes the line that just failed and fails the same way; the failure is already reported.
+            // Closing fails the way the write just did; the failure is already reported.
+        }
+    }
+
+    /// <summary>The file outgrew its limit during the run: move it aside and go on in a fresh one.</summary>
+    private void RotateNow()
+    {
+        var path = FilePath!;
+        file!.Dispose();
+        file = null;
+        string? problem = RotateAway(path);
+        try
+        {
+            Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("[warning] Log file " + path + " closed: " + e.Message);
+            return;
+        }
+
+        if (problem is not null)
+        {
+            // Said once: the file goes on growing, which is better than losing lines.
+            rotateFailed = true;
+            Write(LogLevel.Warning, "Cannot move the full log file " + path + " aside: " + problem);
         }
     }
 
@@ -93,7 +135,6 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log owns the console echo and the wall-clock stamp of its lines.")]
     public void Write(LogLevel level, string message)
     {
         lock (gate)
@@ -114,21 +155,42 @@ public sealed class Log : IDisposable
 
             if (file is not null)
             {
-                try
-                {
-                    file.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " [" + tag + "] " + text);
-                }
-                catch (IOException e)
-                {
-                    // A full or vanished disk must not take the game down with it; the console keeps the lines.
-                    CloseAfterFailure(file);
-                    file = null;
-                    Console.Error.WriteLine("[warning] Log file " + FilePath + " closed: " + e.Message);
-                }
+                WriteToFile(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " [" + tag + "] " + text + Environment.NewLine);
             }
         }
 
         LineWritten?.Invoke(level, message);
+    }
+
+    private void WriteToFile(string line)
+    {
+        int count = Utf8NoBom.GetByteCount(line);
+        if (count > lineBytes.Length)
+        {
+            lineBytes = new byte[Math.Max(count, lineBytes.Length * 2)];
+        }
+
+        Utf8NoBom.GetBytes(line, lineBytes);
+        try
+        {
+            // The runtime's append mode writes at the end it saw when the file was opened, not at the end.
+            fileBytes = file!.Seek(0, SeekOrigin.End);
+            file.Write(lineBytes, 0, count);
+            fileBytes += count;
+        }
+        catch (IOException e)
+        {
+            // A full or vanished disk must not take the game down with it; the console keeps the lines.
+            CloseAfterFailure(file!);
+            file = null;
+            Console.Error.WriteLine("[warning] Log file " + FilePath + " closed: " + e.Message);
+            return;
+        }
+
+        if (fileBytes > FileLimitBytes && !rotateFailed)
+        {
+            RotateNow();
+        }
     }
 
     /// <summary>

@@ -24,7 +24,10 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(path);
+        var named = Path.GetFullPath(path);
+        // A name that is a symbolic link stays one: the new content replaces the file it points to.
+        var full = LinkTarget(named) ?? named;
+        bool throughLink = !string.Equals(full, named, StringComparison.Ordinal);
         var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory))
         {
@@ -34,14 +37,22 @@ public static class AtomicFile
         var temp = TempPathFor(full);
         try
         {
-            // Unbuffered: the content goes down in one call, and a buffer would be allocated for every write.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 0, FileOptions.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
-            if (backupPath is not null && File.Exists(full))
+            if (backupPath is not null && File.Exists(full) && throughLink)
+            {
+                // The backup stays beside the link, which may be on another disk than its target: copied
+                // (through a temporary name, so it is whole or absent) rather than renamed.
+                var backup = Path.GetFullPath(backupPath);
+                File.Copy(full, TempPathFor(backup), overwrite: true);
+                File.Move(TempPathFor(backup), backup, overwrite: true);
+                File.Move(temp, full, overwrite: true);
+            }
+            else if (backupPath is not null && File.Exists(full))
             {
                 // Replace keeps the old file as the backup (a hard link where the file system allows) and then
                 // renames the new file over it, so the name never points at a missing or partial file.
@@ -64,6 +75,20 @@ public static class AtomicFile
     {
         ArgumentNullException.ThrowIfNull(text);
         Write(path, Utf8NoBom.GetBytes(text), backupPath);
+    }
+
+    /// <summary>The file a symbolic link at <paramref name="path"/> finally points to, or null when it is no link.</summary>
+    private static string? LinkTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: written like any other name, which replaces the link.
+            return null;
+        }
     }
 
     /// <summary>A leftover temporary file is harmless (the next write replaces it), so failing to remove it is not an error.</summary>

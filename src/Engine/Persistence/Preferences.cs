@@ -34,7 +34,7 @@ public sealed class Preferences
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
         this.time = time ?? TimeProvider.System;
-        writer = new PreferencesWriter(FilePath, BackupPath);
+        writer = new PreferencesWriter(FilePath, BackupPath, this.time);
     }
 
     public string FilePath { get; }
@@ -129,6 +129,11 @@ public sealed class Preferences
 
     private void ReportFailure()
     {
+        if (writer.TakeNotice() is { } notice)
+        {
+            log.Warning(notice);
+        }
+
         var failure = writer.TakeFailure();
         if (failure is not null)
         {

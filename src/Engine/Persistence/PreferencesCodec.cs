@@ -7,6 +7,7 @@ internal static class PreferencesCodec
 {
     public const int CurrentFormat = 1;
 
+    /// <summary>The file's bytes for <paramref name="data"/> (a fresh array; the writer reuses a <see cref="PreferencesEncoder"/>).</summary>
     public static byte[] Encode(PreferencesData data)
     {
         using var encoder = new PreferencesEncoder();

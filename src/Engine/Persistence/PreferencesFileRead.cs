@@ -7,6 +7,11 @@ internal readonly record struct PreferencesFileRead(PreferencesData? Data, bool 
 
     public static PreferencesFileRead From(string path)
     {
+        if (Directory.Exists(path))
+        {
+            return new PreferencesFileRead(null, false, "a folder, not a file");
+        }
+
         byte[] bytes;
         try
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvale.Engine.Diagnostics;
 
 namespace Quorvale.Engine.Persistence;
@@ -16,13 +15,24 @@ internal static class PreferencesRecovery
     public static PreferencesData Load(string path, Log log, TimeProvider time, out bool rewrite)
     {
         rewrite = false;
+        // A folder where the temporary file goes would stop every save of the run; clear it before the first.
+        if (SetAside.FolderInTheWay(AtomicFile.TempPathFor(path), time) is { } cleared)
+        {
+            log.Warning(cleared);
+        }
+
         var main = PreferencesFileRead.From(path);
+        var backupPath = BackupPathFor(path);
         if (main.Usable)
         {
+            if (SetAside.FolderInTheWay(backupPath, time) is { } backupCleared)
+            {
+                log.Warning(backupCleared);
+            }
+
             return main.Data!;
         }
 
-        var backupPath = BackupPathFor(path);
         var backup = PreferencesFileRead.From(backupPath);
         if (main.Missing && backup.Missing)
         {
@@ -32,7 +42,7 @@ internal static class PreferencesRecovery
 
         string what = main.Missing
             ? "Preferences: " + path + " is missing"
-            : "Preferences: " + path + " is damaged (" + main.Problem + ")" + SetAside(path, time);
+            : "Preferences: " + path + " is damaged (" + main.Problem + ")" + SetAside.Move(path, time);
 
         if (backup.Usable)
         {
@@ -43,29 +53,8 @@ internal static class PreferencesRecovery
 
         string backupState = backup.Missing
             ? "no backup"
-            : "backup is damaged too (" + backup.Problem + ")" + SetAside(backupPath, time);
+            : "backup is damaged too (" + backup.Problem + ")" + SetAside.Move(backupPath, time);
         log.Warning(what + "; " + backupState + "; starting with defaults");
         return new PreferencesData();
-    }
-
-    /// <summary>Renames a damaged file to name.corrupt-(UTC time) and says where it went.</summary>
-    private static string SetAside(string path, TimeProvider time)
-    {
-        var stamp = time.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return ", kept as " + Path.GetFileName(target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return ", could not be kept aside (" + e.Message + ")";
-        }
     }
 }

@@ -11,12 +11,12 @@ internal sealed class PreferencesWriter
 {
     private readonly string path;
     private readonly string backupPath;
+    private readonly TimeProvider time;
+    private readonly PreferencesEncoder encoder = new();
     /// <summary>How long the worker thread waits for more work before it ends.</summary>
     private const int IdleLifetimeMilliseconds = 5000;
 
     private readonly object gate = new();
-    /// <summary>Used by the worker thread alone, and kept across its restarts.</summary>
-    private readonly PreferencesEncoder encoder = new();
     private Thread? worker;
     private bool busy;
     private PreferencesData? pending;
@@ -26,11 +26,13 @@ internal sealed class PreferencesWriter
     private long pendingVersion;
     private long writtenVersion;
     private string? failure;
+    private string? notice;
 
-    public PreferencesWriter(string path, string backupPath)
+    public PreferencesWriter(string path, string backupPath, TimeProvider time)
     {
         this.path = path;
         this.backupPath = backupPath;
+        this.time = time;
     }
 
     /// <summary>The newest change number known to be on disk.</summary>
@@ -112,6 +114,17 @@ internal sealed class PreferencesWriter
         }
     }
 
+    /// <summary>What the writer cleared out of its way since the previous call (one line), or null.</summary>
+    public string? TakeNotice()
+    {
+        lock (gate)
+        {
+            var n = notice;
+            notice = null;
+            return n;
+        }
+    }
+
     /// <summary>Keeps a snapshot for the next save; call with the gate held.</summary>
     private void Recycle(PreferencesData snapshot)
     {
@@ -147,18 +160,18 @@ internal sealed class PreferencesWriter
                 busy = true;
             }
 
-            string? error = null;
-            try
+            string? error = Write(snapshot);
+            string? cleared = null;
+            if (error is not null && ClearFoldersInTheWay() is { } moved)
             {
-                AtomicFile.Write(path, encoder.Encode(snapshot), backupPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
+                // A folder that appeared where a file of the store goes: out of its way, and the same snapshot again.
+                cleared = moved;
+                error = Write(snapshot);
             }
 
             lock (gate)
             {
+                notice = cleared ?? notice;
                 Recycle(snapshot);
                 if (error is null)
                 {
@@ -170,5 +183,29 @@ internal sealed class PreferencesWriter
                 }
             }
         }
+    }
+
+    private string? Write(PreferencesData snapshot)
+    {
+        try
+        {
+            AtomicFile.Write(path, encoder.Encode(snapshot), backupPath);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    private string? ClearFoldersInTheWay()
+    {
+        string? said = null;
+        foreach (var file in (ReadOnlySpan<string>)[AtomicFile.TempPathFor(path), path, backupPath])
+        {
+            said = SetAside.FolderInTheWay(file, time) ?? said;
+        }
+
+        return said;
     }
 }

@@ -16,6 +16,12 @@ public sealed partial class PhysicsWorld
 {
     // ---- the step ----
 
+    /// <summary>
+    /// A step slower than this is a fault worth one log line: bodies packed into each other, or far more awake
+    /// than a level holds; a frame runs up to 17 steps, so the game is stalling by then.
+    /// </summary>
+    internal double LongStepMilliseconds { get; set; } = 250;
+
     /// <summary>Advances the simulation by one fixed step and reports triggers and contacts.</summary>
     internal void Step(float dt)
     {
@@ -41,6 +47,7 @@ public sealed partial class PhysicsWorld
         PhaseTicks[6] += tb - ta;
         world.Step(dt, Multithreaded && world.RigidBodies.ActiveCount >= ParallelThreshold);
         long t2 = Stopwatch.GetTimestamp();
+        WarnOnceIfLong(t2 - t1);
         WriteBack();
         long t3 = Stopwatch.GetTimestamp();
         CollectTriggerEvents();
@@ -53,6 +60,19 @@ public sealed partial class PhysicsWorld
         PhaseTicks[2] += t3 - t2;
         PhaseTicks[3] += t4 - t3;
         PhaseTicks[4] += t5 - t4;
+    }
+
+    private void WarnOnceIfLong(long ticks)
+    {
+        double ms = ticks * 1000.0 / Stopwatch.Frequency;
+        if (longStepLogged || ms <= LongStepMilliseconds)
+        {
+            return;
+        }
+
+        longStepLogged = true;
+        host.Log.Warning("Physics: one step took " + Math.Round(ms).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms with "
+            + world.RigidBodies.ActiveCount + " bodies awake; play will stutter (logged once)");
     }
 
     /// <summary>Stopwatch ticks spent per step phase (before, engine step, write-back, triggers and contacts, callbacks), for measurements.</summary>

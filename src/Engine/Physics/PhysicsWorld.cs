@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool enteringBodies;
     private bool disposed;
     private bool warmUpFailureLogged;
+    private bool longStepLogged;
 
     internal PhysicsWorld(GameHost host)
     {

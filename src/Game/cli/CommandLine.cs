@@ -5,6 +5,17 @@ namespace Quorvale.Game.Cli;
 /// <summary>Parses the quorvale command line; every flag is listed in <see cref="HelpText"/>.</summary>
 public static class CommandLine
 {
+    /// <summary>Shortest headless frame: below it the clock's float steps stop adding up and a run never ends.</summary>
+    public const float MinDt = 0.001f;
+
+    /// <summary>Longest simulated run: a day, so frames and seconds stay far inside what the summary carries.</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>Smallest and largest window side; the largest is what graphics drivers allow for one frame buffer.</summary>
+    public const int MinWindowSide = 64;
+
+    public const int MaxWindowSide = 16_384;
+
     public const string HelpText = """
         usage: quorvale [options]
 
@@ -26,6 +37,9 @@ public static class CommandLine
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
           --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
           --player-name NAME    the name to register on the online service (default Player)
+          --editor LEVEL        open LEVEL in the level editor (F1 in the editor lists its keys)
+          --validate LEVEL      play LEVEL headless with the bot several times and print one JSON line:
+                                cubes never reached, share cleared in the time limit, a suggested limit
           --version             print the version
           -h, --help            print this help
         """;
@@ -66,24 +80,41 @@ public static class CommandLine
                 case "--help": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = PositiveInt(a, Value()); break;
-                case "--seconds": o.Seconds = PositiveDouble(a, Value()); break;
-                case "--dt": o.Dt = (float)PositiveDouble(a, Value()); break;
+                case "--frames": o.Frames = IntIn(a, Value(), 1, int.MaxValue); break;
+                case "--seconds": o.Seconds = SecondsIn(a, Value()); break;
+                case "--dt": o.Dt = DtIn(a, Value()); break;
                 case "--scene": o.Scene = NonEmpty(a, Value()); break;
                 case "--home": o.Home = NonEmpty(a, Value()); break;
                 case "--data": o.Data = NonEmpty(a, Value()); break;
                 case "--script": o.Script = NonEmpty(a, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--width": o.Width = PositiveInt(a, Value()); break;
-                case "--height": o.Height = PositiveInt(a, Value()); break;
+                case "--width": o.Width = IntIn(a, Value(), MinWindowSide, MaxWindowSide); break;
+                case "--height": o.Height = IntIn(a, Value(), MinWindowSide, MaxWindowSide); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
                 case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
                 case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
+                case "--editor": o.Editor = NonEmpty(a, Value()); break;
+                case "--validate": o.Validate = NonEmpty(a, Value()); break;
                 default:
                     throw new UsageException("unknown option: " + args[i] + " (see --help)");
             }
+        }
+
+        if (o.Editor is not null)
+        {
+            if (o.Scene is not null && !string.Equals(o.Scene, o.Editor, StringComparison.Ordinal))
+            {
+                throw new UsageException("--editor opens its own level; leave out --scene");
+            }
+
+            if (o.Headless || o.Validate is not null)
+            {
+                throw new UsageException("--editor needs the window; it does not go with --headless or --validate");
+            }
+
+            o.Scene = o.Editor;
         }
 
         if (o.Frames is not null && o.Seconds is not null)
@@ -91,7 +122,12 @@ public static class CommandLine
             throw new UsageException("give either --frames or --seconds, not both");
         }
 
-        if (o.Screenshot is not null && !o.Headless && o.Frames is null)
+        if (o.Screenshot is not null && o.Headless)
+        {
+            throw new UsageException("--screenshot needs the window: a --headless run draws nothing");
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
         {
             throw new UsageException("--screenshot needs --frames N");
         }
@@ -99,25 +135,41 @@ public static class CommandLine
         return o;
     }
 
-    private static int PositiveInt(string flag, string text)
+    private static int IntIn(string flag, string text, int min, int max)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v <= 0)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            throw new UsageException(flag + " needs a positive whole number, not '" + text + "'");
+            throw new UsageException(flag + " needs a whole number from " + Show(min) + " to " + Show(max) + ", not '" + text + "'");
         }
 
         return v;
     }
 
-    private static double PositiveDouble(string flag, string text)
+    private static double SecondsIn(string flag, string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v > 0) || double.IsInfinity(v))
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v > 0) || !(v <= MaxSeconds))
         {
-            throw new UsageException(flag + " needs a positive number, not '" + text + "'");
+            throw new UsageException(flag + " needs a number of seconds above 0 and at most " + Show(MaxSeconds) + ", not '" + text + "'");
         }
 
         return v;
     }
+
+    /// <summary>Read as the float the clock steps by, so the range holds for the value actually used.</summary>
+    private static float DtIn(string flag, string text)
+    {
+        float max = Engine.Timing.Clock.MaximumDeltaTime;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= MinDt) || !(v <= max))
+        {
+            throw new UsageException(flag + " needs a frame time from " + Show(MinDt) + " to " + Show(MathF.Round(max, 3)) + " seconds, not '" + text + "'");
+        }
+
+        return v;
+    }
+
+    private static string Show(double v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Show(float v) => v.ToString(CultureInfo.InvariantCulture);
 
     private static Uri HttpUrl(string flag, string text)
     {

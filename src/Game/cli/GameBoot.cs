@@ -1,4 +1,5 @@
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Persistence;
 using Quorvale.Engine.Platform;
 using Quorvale.Game.Data;
 using Quorvale.Game.Scenes;
@@ -25,12 +26,19 @@ public static class GameBoot
         var paths = options.Home is not null
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
+        var folderLock = TakeFolderLock(paths, out string? lockProblem);
         var host = new GameHost(new HostOptions
         {
             Paths = paths,
             DataDirectory = options.Data,
             Providers = OnlineServices.Around(options, providers),
+            FolderLock = folderLock,
         });
+        if (lockProblem is not null)
+        {
+            host.Log.Warning("Cannot take the lock in " + paths.ConfigDirectory + " (" + lockProblem + "); a second copy of the game on these folders would not be stopped");
+        }
+
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);
 
@@ -39,6 +47,12 @@ public static class GameBoot
         {
             host.Dispose();
             throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
+        }
+
+        if (options.Editor is not null && !scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        {
+            host.Dispose();
+            throw new UsageException("--editor needs a level, not " + scene);
         }
 
         if (script is not null)
@@ -51,7 +65,29 @@ public static class GameBoot
             Autoplay.Attach(host);
         }
 
+        if (options.Editor is not null)
+        {
+            Editor.EditorMode.Attach(host, null);
+        }
+
         return host;
+    }
+
+    /// <summary>
+    /// One running copy per set of user folders: two would each write their own scores over the other's and
+    /// interleave their log lines. The lock is taken before the log file is opened.
+    /// </summary>
+    /// <exception cref="AnotherCopyRunningException">Another copy holds the folders.</exception>
+    private static UserFolderLock? TakeFolderLock(UserPaths paths, out string? problem)
+    {
+        var taken = UserFolderLock.TryTake(paths.ConfigDirectory, out bool heldElsewhere, out problem);
+        if (heldElsewhere)
+        {
+            throw new AnotherCopyRunningException("another copy of the game is already running on the user folder " + paths.ConfigDirectory
+                + "; close it first, or give this one folders of its own with --home DIR");
+        }
+
+        return taken;
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the catalogue's default.</summary>

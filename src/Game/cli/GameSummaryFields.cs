@@ -11,5 +11,7 @@ public static class GameSummaryFields
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writer);
         LevelSummaryFields.Write(host, writer);
+        AudioSummaryFields.Write(host, writer);
+        LanguageSummaryField.Write(host, writer);
     }
 }

@@ -40,6 +40,12 @@ public sealed class LaunchOptions
     /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
     public Uri? Leaderboard { get; set; }
 
+    /// <summary>Level to open in the level editor (<c>--editor LEVEL</c>); null plays normally.</summary>
+    public string? Editor { get; set; }
+
+    /// <summary>Level to check by playing it headless with the bot (<c>--validate LEVEL</c>).</summary>
+    public string? Validate { get; set; }
+
     /// <summary>The name a player is registered under on the online service the first time.</summary>
     public string PlayerName { get; set; } = "Player";
 }

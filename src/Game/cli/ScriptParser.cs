@@ -8,7 +8,7 @@ namespace Quorvale.Game.Cli;
 /// </summary>
 public static class ScriptParser
 {
-    public static readonly string[] KnownActions = ["click", "key", "hold", "axis", "tap", "screenshot", "scene", "quit"];
+    public static readonly string[] KnownActions = ["click", "key", "hold", "axis", "tap", "screenshot", "scene", "language", "quit"];
 
     public static InputScript Parse(string text)
     {
@@ -25,7 +25,7 @@ public static class ScriptParser
             }
 
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0 || double.IsInfinity(t))
+            if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
             {
                 problems.Add("Script line " + (n + 1) + ": expected '<seconds> <action> <args>', got '" + line + "'");
                 continue;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Cli;
 
@@ -52,6 +53,8 @@ public sealed class ScriptRunner
 
     private void Run(ScriptAction a)
     {
+        // The log's time stamps say when each action ran, so a recording of the run can be lined up with it.
+        host.Log.Info("Script line " + a.Line.ToString(CultureInfo.InvariantCulture) + ": " + a.Name + (a.Args.Count > 0 ? " " + string.Join(' ', a.Args) : string.Empty));
         switch (a.Name)
         {
             case "click":
@@ -75,9 +78,9 @@ public sealed class ScriptRunner
 
                 break;
             case "axis":
-                if (Arity(a, 3) && Number(a, a.Args[1], out double v) && Seconds(a, a.Args[2], out double s))
+                if (Arity(a, 3) && AxisValue(a, a.Args[1], out float v) && Seconds(a, a.Args[2], out double s))
                 {
-                    host.Input.SetAxisOverride(a.Args[0], (float)v);
+                    host.Input.SetAxisOverride(a.Args[0], v);
                     holds.Add(new TimedHold(HoldKind.Axis, a.Args[0], Key.None, elapsed + s));
                 }
 
@@ -94,6 +97,21 @@ public sealed class ScriptRunner
                 if (Arity(a, 1))
                 {
                     host.Scenes.LoadScene(a.Args[0]);
+                }
+
+                break;
+            case "language":
+                if (Arity(a, 1))
+                {
+                    // As the language choice does it: stored, then loaded; an unknown name logs that its file cannot be found.
+                    if (GameManager.gm is { } hub)
+                    {
+                        hub.ChangeLanguage(a.Args[0], false, null);
+                    }
+                    else
+                    {
+                        Fail(a, "no hub in this scene to change the language");
+                    }
                 }
 
                 break;
@@ -132,9 +150,9 @@ public sealed class ScriptRunner
 
     private void Tap(ScriptAction a)
     {
-        if (Arity(a, 2) && Number(a, a.Args[0], out double x) && Number(a, a.Args[1], out double y))
+        if (Arity(a, 2) && Pixel(a, a.Args[0], out float x) && Pixel(a, a.Args[1], out float y))
         {
-            press = new PointerPress(new Vector2((float)x, (float)y));
+            press = new PointerPress(new Vector2(x, y));
         }
     }
 
@@ -221,6 +239,36 @@ public sealed class ScriptRunner
 
         Fail(a, "'" + text + "' is not a number");
         return false;
+    }
+
+    /// <summary>A screen coordinate, read as the float it is used as.</summary>
+    private bool Pixel(ScriptAction a, string text, out float value)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
+        {
+            return true;
+        }
+
+        Fail(a, "'" + text + "' is not a number");
+        return false;
+    }
+
+    private bool AxisValue(ScriptAction a, string text, out float value)
+    {
+        value = 0f;
+        if (!Number(a, text, out double v))
+        {
+            return false;
+        }
+
+        if (v is < -1 or > 1)
+        {
+            Fail(a, "'" + text + "' is outside the axis range -1 to 1");
+            return false;
+        }
+
+        value = (float)v;
+        return true;
     }
 
     private bool Seconds(ScriptAction a, string text, out double value) => Number(a, text, out value) && (value >= 0 || Negative(a, text));

@@ -24,6 +24,12 @@ public static class PrefKeys
 
     public const string SoundMuted = "SoundMuted";
 
+    /// <summary>Music volume in whole percent, 0-100; absent means 100.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Effects volume in whole percent, 0-100; absent means 100.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
     /// <summary>Name of the ball last selected.</summary>
     public const string SelectedBall = "SelectedBall";
 

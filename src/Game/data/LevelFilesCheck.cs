@@ -9,7 +9,7 @@ namespace Quorvale.Game.Data;
 /// <summary>
 /// Every level's file can be read and holds what its level can carry: well-formed lines, a cube count within
 /// <see cref="DataBounds"/>, known materials, and unit cubes on the grid (centres at .5) wholly inside the
-/// walls, each in a cell of its own; and every
+/// walls, each in a unit cell of its own; and every
 /// level file belongs to a level. Loading a level reports what stops its cubes from loading on its own, so boot
 /// notes these as information lines; the data lint test fails on them all the same.
 /// </summary>
@@ -109,7 +109,7 @@ public sealed class LevelFilesCheck : IDataCheck
                 firstOffGrid ??= p;
             }
 
-            if (!positions.Add(p))
+            if (!positions.Add(LevelFile.Cell(p)))
             {
                 shared++;
                 firstShared ??= p;
@@ -129,7 +129,7 @@ public sealed class LevelFilesCheck : IDataCheck
 
         if (firstShared is { } s)
         {
-            findings.Add(Finding(file, level.LevelName, Count(shared) + " cubes repeat an earlier cube's position, the first at " + Point(s)));
+            findings.Add(Finding(file, level.LevelName, Count(shared) + " cubes lie in a cell an earlier cube takes, the first at " + Point(s)));
         }
 
         if (firstOffGrid is { } g)

@@ -10,7 +10,7 @@ namespace Quorvale.Game.Gameplay;
 /// Trails the ball at a fixed offset with smoothing, and has its camera keep the ball in sight (whatever stands
 /// in front of it is drawn see-through); stands still while the level editor is on.
 /// </summary>
-public sealed class CameraFollow : Component, IAfterFrameUpdate
+public sealed partial class CameraFollow : Component, IAfterFrameUpdate
 {
     public Vector3 offset;
     public float positionSmoothing = 2f;

@@ -37,6 +37,11 @@ public sealed class Cube : Component
 
     private MeshRenderer? meshRenderer;
     private bool shrinking;
+    private bool destroying;
+
+    // Counts placements: a destruction run belongs to the placement it started in and ends when the cube
+    // is pooled and placed again (the editor removing it and putting it back, say).
+    private int placement;
 
     protected override void OnCreate()
     {
@@ -48,6 +53,8 @@ public sealed class Cube : Component
     protected override void OnEnable()
     {
         shrinking = false;
+        destroying = false;
+        placement++;
         // Placed again from the pool: a fixed cube belongs in the merged meshes whatever it went through before.
         if (rb is { IsKinematic: true })
         {
@@ -106,7 +113,20 @@ public sealed class Cube : Component
     /// </summary>
     public IEnumerator Destroy()
     {
+        // A cube touched again while its first run goes on keeps that one run: one shrink, one return to the pool.
+        if (destroying)
+        {
+            yield break;
+        }
+
+        destroying = true;
+        int mine = placement;
         yield return Wait.Seconds(destructionDelay);
+        if (mine != placement)
+        {
+            yield break;
+        }
+
         float speed = destructionSpeed * RandomRange.Inclusive(Random.Shared, 0.5f, 5f);
         // A shrinking cube changes every frame: it leaves the merged meshes until it is placed again.
         shrinking = true;
@@ -121,10 +141,12 @@ public sealed class Cube : Component
 
             Transform.LocalScale = scale - new Vector3(speed);
             yield return null;
+            if (mine != placement)
+            {
+                yield break;
+            }
         }
 
-        // A cube touched twice runs two of these; only the first hands it back, so the pool
-        // never holds the same cube twice.
         if (Object.ActiveSelf && GameManager.gm?.lm is { IsAlive: true } lm)
         {
             lm.PoolDestroy(Object);

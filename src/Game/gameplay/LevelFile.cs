@@ -76,6 +76,31 @@ public static class LevelFile
         return skipped;
     }
 
+    /// <summary>The unit cell a cube's centre falls in; a level holds at most one cube per cell.</summary>
+    public static Vector3 Cell(Vector3 centre) => new(MathF.Floor(centre.X), MathF.Floor(centre.Y), MathF.Floor(centre.Z));
+
+    /// <summary>
+    /// Removes every entry whose cell an earlier entry already took, keeping file order; returns how many went.
+    /// Cubes stacked in one place would push each other apart with forces that grow until the physics stalls.
+    /// </summary>
+    public static int DropSharedCells(List<LevelFileEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var taken = new HashSet<Vector3>(entries.Count);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (taken.Add(Cell(entries[i].Position)))
+            {
+                entries[kept++] = entries[i];
+            }
+        }
+
+        int dropped = entries.Count - kept;
+        entries.RemoveRange(kept, dropped);
+        return dropped;
+    }
+
     private static bool TryParseLine(
         ReadOnlySpan<char> line,
         Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> materials,
@@ -119,8 +144,9 @@ public static class LevelFile
 
     /// <summary>
     /// The file text for placed cubes: one line per record in order, numbers in their shortest form that
-    /// reads back to the same float ("2" for 2.0), each line ending in this platform's line terminator
-    /// (the reader takes LF and CR LF alike).
+    /// reads back to the same float ("2" for 2.0), each line ending in LF on every machine (the reader takes
+    /// LF and CR LF alike), so a level saved by the editor and one made by the level builder differ only where
+    /// their cubes do.
     /// </summary>
     public static string Write(IReadOnlyList<CubeInfo> cubes)
     {
@@ -132,7 +158,7 @@ public static class LevelFile
             sb.Append(FormatNumber(c.pos.X)).Append(' ')
               .Append(FormatNumber(c.pos.Y)).Append(' ')
               .Append(FormatNumber(c.pos.Z)).Append(' ')
-              .Append(c.mat).Append(Environment.NewLine);
+              .Append(c.mat).Append('\n');
         }
 
         return sb.ToString();

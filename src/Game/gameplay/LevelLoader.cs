@@ -21,6 +21,12 @@ internal sealed class LevelLoader(LevelManager level, CubePool pool)
 
         entries.Clear();
         LevelFile.Parse(text, resource, log, entries);
+        int shared = LevelFile.DropSharedCells(entries);
+        if (shared > 0)
+        {
+            log.Warning("Level file " + resource + ": " + shared + " cube" + (shared == 1 ? " lies in a cell" : "s lie in cells") + " another cube already takes; skipped");
+        }
+
         int total = entries.Count;
         pool.Reserve(total);
         using (NoCollectionRegion.ForCubes(total, log, level.levelName))

@@ -60,6 +60,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     private readonly LevelClock clock = new();
     private CubePool? cubesPool;
 
+    /// <summary>The stored total as the level ended, before its score was added: balls it newly reaches are announced.</summary>
+    private int totalBefore;
+
     // Made once at load: a record is written on every hit that beats it.
     private string highScoreKey = string.Empty;
 
@@ -162,26 +165,32 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The first record of <paramref name="obj"/>, or an empty record when it is not placed.</summary>
     public CubeInfo FindCubeInfo(SceneObject? obj) => Pool.Find(obj);
 
-    /// <summary>Writes the placed cubes back as this level's file in the save folder.</summary>
-    public void Save()
+    /// <summary>Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it cannot.</summary>
+    public bool Save()
     {
-        var path = Path.Combine(saveFolder, levelName + ".bytes");
+        var path = SavePath;
         try
         {
             LevelFile.Save(path, LevelFile.Write(cubes));
             Host.Log.Info("Level saved: " + Path.GetFullPath(path));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Host.Log.Error("Cannot save level " + levelName + " to " + path + ": " + e.Message);
+            return false;
         }
     }
+
+    /// <summary>The file <see cref="Save"/> writes.</summary>
+    public string SavePath => Path.Combine(saveFolder, levelName + ".bytes");
 
     // ---- scoring and the clock ----
 
     public void OnFrame()
     {
-        if (gameOver)
+        // The level editor stops the clock: removing the last cube by hand is not the end of a game.
+        if (gameOver || Hub.editing)
         {
             return;
         }
@@ -210,7 +219,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
     private void ApplyScore(int amount)
     {
-        score += amount;
+        score = ScoreSum.Add(score, amount);
         scoreText?.SetNumber(score);
         if (score > highScore)
         {
@@ -245,8 +254,8 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         SetText(finishHighScore, highScore.ToString(CultureInfo.InvariantCulture));
         SetText(finishScore, score.ToString(CultureInfo.InvariantCulture));
 
-        int total = Host.Preferences.GetInt(PrefKeys.TotalScore) + score;
-        Host.Preferences.SetInt(PrefKeys.TotalScore, total);
+        totalBefore = Host.Preferences.GetInt(PrefKeys.TotalScore);
+        Host.Preferences.SetInt(PrefKeys.TotalScore, ScoreSum.Add(totalBefore, score));
         if (hub.googleConnected)
         {
             hub.gpm.ReportScore(Host.Preferences.GetInt(PrefKeys.TotalScore), GPGSIds.leaderboard_total_score, LeaderboardDone);
@@ -272,7 +281,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
                 face.Color = face.Color.WithAlpha(DisabledAlpha);
             }
 
-            SetText(ui?.FinishContinueText, LastLevelContinueText);
+            if (ui?.FinishContinueText.GetComponent<LocalizedText>() is { } caption)
+            {
+                caption.ChangeKey(LocalizationKeys.ThanksForPlaying);
+            }
+            else
+            {
+                SetText(ui?.FinishContinueText, LastLevelContinueText);
+            }
         }
 
         StartRoutine(GameOverPopup());
@@ -290,7 +306,7 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         {
             int total = Host.Preferences.GetInt(PrefKeys.TotalScore);
             var ball = hub.balls[i];
-            if (total >= ball.ballPrice && total - score < ball.ballPrice)
+            if (total >= ball.ballPrice && totalBefore < ball.ballPrice)
             {
                 hub.pm.Popup("ball", ball.ballName);
                 popup = true;

@@ -6,7 +6,7 @@ namespace Quorvale.Game.Gameplay;
 /// <summary>
 /// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
 /// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
-/// to an older generation. Reserving the room up front (one collection of what the previous scene left) lets
+/// to an older generation. Reserving the room up front (after one collection of what the previous scene left) lets
 /// the load, and the body creation of the first step that follows it, run without any; play allocates nothing,
 /// so the room left lasts.
 /// </summary>
@@ -45,6 +45,9 @@ public readonly struct NoCollectionRegion : IDisposable
         }
 
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
+        // Starting a region does not collect when it can simply take more memory, and play never allocates
+        // enough to bring a collection due: without this, every earlier load's cubes stay in memory for good.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         try
         {
             return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;

@@ -1,3 +1,4 @@
+using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
 using Quorvale.Game.Data;
@@ -18,12 +19,26 @@ public static class HubBuilder
         var data = GameData.Of(host);
         var hub = host.CreateObject(HubContract.HubName);
         hub.Tag = HubContract.HubTag;
-        hub.AddComponent<LocalizationManager>();
+        var locm = hub.AddComponent<LocalizationManager>();
+        locm.fonts = [.. data.Fonts.Select(LocalizationFont.FromData)];
         hub.AddComponent<GooglePlayManager>();
         var levels = hub.AddComponent<LevelsManager>();
         levels.levelsList = data.ToLevelsList();
-        hub.AddComponent<MusicManager>();
-        hub.AddComponent<SoundManager>();
+        var audio = ShippedAudio.Of(host);
+        hub.AddComponent(new MusicManager
+        {
+            musicAudioSource = hub.AddComponent<AudioSource>(),
+            allSongsArrays = audio.Playlists,
+            musicIconEnabled = GameIcons.Get(host, IconKind.MusicOn),
+            musicIconDisabled = GameIcons.Get(host, IconKind.MusicOff),
+        });
+        hub.AddComponent(new SoundManager
+        {
+            soundAudioSource = hub.AddComponent<AudioSource>(),
+            allSfx = audio.Effects,
+            soundIconEnabled = GameIcons.Get(host, IconKind.SoundOn),
+            soundIconDisabled = GameIcons.Get(host, IconKind.SoundOff),
+        });
         hub.AddComponent<AdsManager>();
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();

@@ -71,7 +71,8 @@ public static class LevelSceneBuilder
         look.Material = new Material(def.LevelName + "Ground", Color.White, GroundTexture(def));
         look.CastShadows = false;
         ground.AddComponent<BoxCollider>();
-        ground.AddComponent<GroundGrid>();
+        // Grid points at cube centres: whole cells across, one cube up from the ground's own centre.
+        ground.AddComponent<GroundGrid>().blockOffset = new Vector3(0.5f, 1f, 0.5f);
 
         var wallMaterial = new Material(def.LevelName + "Wall", GameData.ToColor(def.WallColor));
         float y = WallHeight * 0.5f;
@@ -131,7 +132,9 @@ public static class LevelSceneBuilder
         camera.FieldOfView = 50f;
         // A ball rolling at full speed down a street keeps a quarter of its speed (in units) of lag, so
         // it stays in the middle of the picture instead of running up to the buildings at the top edge.
-        cam.AddComponent<CameraFollow>().positionSmoothing = 4f;
+        var follow = cam.AddComponent<CameraFollow>();
+        follow.positionSmoothing = 4f;
+        follow.cube = CubeTemplate.Default;
 
         var sun = host.CreateObject(C.Sun);
         sun.Transform.Rotation = Rotations.Euler(55f, 35f, 0f);

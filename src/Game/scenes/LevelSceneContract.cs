@@ -48,6 +48,8 @@ public static class LevelSceneContract
     public const string MusicIcon = "MusicIcon";
     public const string SoundToggle = "SoundToggle";
     public const string SoundIcon = "SoundIcon";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
     public const string Title = "Title";
     public const string Highlight = "Highlight";
     public const string Continue = "Continue";
@@ -66,6 +68,8 @@ public static class LevelSceneContract
     public const string PauseMenuPath = PauseUI + "/" + Menu;
     public const string MusicTogglePath = PauseUI + "/" + MusicToggle;
     public const string SoundTogglePath = PauseUI + "/" + SoundToggle;
+    public const string MusicVolumePath = PauseUI + "/" + MusicVolume + "/" + VolumeSliderBuilder.Track;
+    public const string EffectsVolumePath = PauseUI + "/" + EffectsVolume + "/" + VolumeSliderBuilder.Track;
     public const string FinishTitlePath = FinishUI + "/" + Title;
     public const string FinishHighScorePath = FinishUI + "/" + Highlight + "/" + HighScore;
     public const string FinishScorePath = FinishUI + "/" + Highlight + "/" + Score;
@@ -88,6 +92,7 @@ public static class LevelSceneContract
         FromRoot(JoystickPath), FromRoot(ShootPath), FromRoot(ShootTiltPath),
         FromRoot(ResumePath), FromRoot(PauseRestartPath), FromRoot(PauseMenuPath),
         FromRoot(MusicTogglePath), FromRoot(SoundTogglePath), MusicIconPath, SoundIconPath,
+        FromRoot(MusicVolumePath), FromRoot(EffectsVolumePath),
         FromRoot(FinishTitlePath), FromRoot(FinishHighScorePath), FromRoot(FinishScorePath),
         FromRoot(FinishContinuePath), FromRoot(FinishContinueTextPath), FromRoot(FinishRestartPath), FromRoot(FinishMenuPath),
     ];

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.UI;
+using Quorvale.Game.Core;
 using Quorvale.Game.Gameplay;
 using Quorvale.Game.UI;
 using Quorvale.Engine.Rendering;
+using Quorvale.Game.Services;
 using C = Quorvale.Game.Scenes.LevelSceneContract;
+using K = Quorvale.Game.Services.LocalizationKeys;
 
 namespace Quorvale.Game.Scenes;
 
@@ -56,9 +59,9 @@ public static class LevelUiBuilder
         UiKit.Paint(knob, new Color(255, 255, 255, 110), 100f);
         knob.AddComponent<Joystick>();
 
-        var shoot = UiKit.Button(host, ui, C.Shoot, UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall);
+        var shoot = Localize(UiKit.Button(host, ui, C.Shoot, UiKit.BottomRight, new Vector2(-72f, 72f), new Vector2(220f, 220f), ButtonColour.WithAlpha(220), "SHOOT", actions.ShootBall), K.Shoot);
         shoot.Object.GetComponent<Image>()!.CornerRadius = 110f;
-        var shootTilt = UiKit.Button(host, ui, C.ShootTilt, UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall);
+        var shootTilt = Localize(UiKit.Button(host, ui, C.ShootTilt, UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall), K.Shoot);
         shootTilt.Object.GetComponent<Image>()!.CornerRadius = 150f;
         return (ui, scoreLabel, bestLabel, timerLabel, knob, shoot.Object, shootTilt.Object);
     }
@@ -67,28 +70,45 @@ public static class LevelUiBuilder
     {
         var pause = UiKit.Fill(host, root, C.PauseUI);
         UiKit.Paint(pause, Dim);
-        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 760f));
+        var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 960f));
         UiKit.Paint(panel, PanelColour, 36f);
-        var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 290f), new Vector2(640f, 100f));
-        UiKit.Write(title, "PAUSED", 72f, Ink);
+        var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 380f), new Vector2(640f, 100f));
+        LocalizedText.On(UiKit.Write(title, "PAUSED", 72f, Ink), K.Paused);
 
-        UiKit.Button(host, pause, C.Resume, UiKit.Centre, new Vector2(0f, 150f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume);
-        UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 20f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel);
-        UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -110f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu);
+        Localize(UiKit.Button(host, pause, C.Resume, UiKit.Centre, new Vector2(0f, 250f), new Vector2(480f, 110f), ButtonColour, "RESUME", actions.Resume), K.Resume);
+        Localize(UiKit.Button(host, pause, C.Restart, UiKit.Centre, new Vector2(0f, 120f), new Vector2(480f, 110f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
+        Localize(UiKit.Button(host, pause, C.Menu, UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 110f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
 
-        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-90f, -260f), IconKind.MusicOn);
-        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(90f, -260f), IconKind.SoundOn);
+        // Each mute toggle beside the slider of the same sound.
+        Toggle(host, pause, C.MusicToggle, C.MusicIcon, new Vector2(-220f, -190f), IconKind.MusicOn).OnClick.AddTemplateAction(actions.ToggleMusic);
+        VolumeSliderBuilder.Build(host, pause, C.MusicVolume, new Vector2(80f, -190f), 420f, K.MusicVolume,
+            VolumeSetting.Read(host.Preferences, PrefKeys.MusicVolume), actions.SetMusicVolume);
+        Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(-220f, -350f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSound);
+        VolumeSliderBuilder.Build(host, pause, C.EffectsVolume, new Vector2(80f, -350f), 420f, K.EffectsVolume,
+            VolumeSetting.Read(host.Preferences, PrefKeys.EffectsVolume), actions.SetEffectsVolume);
         pause.SetActive(false);
         return pause;
     }
 
-    private static void Toggle(GameHost host, SceneObject parent, string name, string iconName, Vector2 position, IconKind icon)
+    private static Button Toggle(GameHost host, SceneObject parent, string name, string iconName, Vector2 position, IconKind icon)
     {
         var toggle = UiKit.Box(host, parent, name, UiKit.Centre, position, new Vector2(120f, 120f));
         UiKit.Paint(toggle, QuietButtonColour, 30f);
-        toggle.AddComponent<Button>();
+        var button = toggle.AddComponent<Button>();
         var glyph = UiKit.Box(host, toggle, iconName, UiKit.Centre, Vector2.Zero, new Vector2(84f, 84f));
         UiKit.Paint(glyph, Ink, 0f, GameIcons.Get(host, icon)).PointerTarget = false;
+        return button;
+    }
+
+    /// <summary>Shows the button's caption in the player's language.</summary>
+    private static Button Localize(Button button, string key)
+    {
+        if (button.GetComponentInChildren<TextLabel>() is { } caption)
+        {
+            LocalizedText.On(caption, key);
+        }
+
+        return button;
     }
 
     private static (SceneObject Panel, Animator Animator, TextLabel Title, TextLabel Best, TextLabel Score, SceneObject Next, TextLabel NextCaption) BuildFinish(GameHost host, SceneObject root, LevelUI actions)
@@ -104,27 +124,28 @@ public static class LevelUiBuilder
         titleLabel.AutoSize = true;
         titleLabel.FontSizeMax = 84f;
         titleLabel.FontSizeMin = 36f;
+        LocalizedText.On(titleLabel, K.PriseWords);
 
         var highlight = UiKit.Box(host, finish, C.Highlight, UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
         UiKit.Paint(highlight, new Color(255, 255, 255, 24), 28f);
         var bestCaption = UiKit.Box(host, highlight, "BestCaption", UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(320f, 60f));
-        UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left);
+        LocalizedText.On(UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left), K.Best);
         var best = UiKit.Box(host, highlight, C.HighScore, UiKit.TopRight, new Vector2(-40f, -24f), new Vector2(380f, 60f));
         var bestLabel = UiKit.Write(best, "0", 48f, BestColour, TextAlignment.Right);
         var scoreCaption = UiKit.Box(host, highlight, "ScoreCaption", UiKit.BottomLeft, new Vector2(40f, 30f), new Vector2(320f, 110f));
-        UiKit.Write(scoreCaption, "SCORE", 40f, Ink, TextAlignment.Left);
+        LocalizedText.On(UiKit.Write(scoreCaption, "SCORE", 40f, Ink, TextAlignment.Left), K.Score);
         var score = UiKit.Box(host, highlight, C.Score, UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
         var scoreLabel = UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
 
-        var next = UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText);
+        var next = Localize(UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText), K.Continue);
         // On the last level the caption becomes a longer farewell; it shrinks rather than leave the button.
         var nextCaption = next.Transform.Find(C.ContinueText)!.Object.GetComponent<TextLabel>()!;
         nextCaption.FontSizeMax = nextCaption.FontSize;
         nextCaption.FontSizeMin = 24f;
         nextCaption.Margin = new Vector4(24f, 0f, 24f, 0f);
         nextCaption.AutoSize = true;
-        UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel);
-        UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu);
+        Localize(UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
+        Localize(UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
 
         var animator = finish.AddComponent<Animator>();
         animator.UnscaledTime = true;

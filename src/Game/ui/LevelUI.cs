@@ -1,5 +1,6 @@
 using Quorvale.Engine.Core;
 using Quorvale.Game.Core;
+using Quorvale.Game.Services;
 
 namespace Quorvale.Game.UI;
 
@@ -42,6 +43,32 @@ public sealed class LevelUI : Component
     }
 
     public void MainMenu() => Leave(SceneNames.MainMenu);
+
+    /// <summary>The pause menu's music toggle: the click, then the mute flips.</summary>
+    public void ToggleMusic()
+    {
+        if (GameManager.gm is { } hub)
+        {
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.music.ToggleMute();
+        }
+    }
+
+    /// <summary>The pause menu's music slider.</summary>
+    public void SetMusicVolume(float volume) => GameManager.gm?.music.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's effects slider.</summary>
+    public void SetEffectsVolume(float volume) => GameManager.gm?.sound.SetVolumeSetting(volume);
+
+    /// <summary>The pause menu's sound toggle: the click, then the mute flips.</summary>
+    public void ToggleSound()
+    {
+        if (GameManager.gm is { } hub)
+        {
+            hub.sound.PlaySfx(SoundManager.ClickSound, 1f);
+            hub.sound.ToggleMute();
+        }
+    }
 
     private void Leave(string scene)
     {

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
             "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
-            "--fullscreen", "--screenshot", "x.png", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B",
+            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
@@ -22,7 +22,7 @@ public sealed class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
-        Assert.Equal("x.png", o.Screenshot);
+        Assert.Equal("x.png", CommandLine.Parse(["--frames", "3", "--screenshot", "x.png"]).Screenshot);
         Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Leaderboard);
         Assert.Equal("Ann B", o.PlayerName);
     }
@@ -36,6 +36,21 @@ public sealed class CommandLineTests
     [InlineData("--dt", "NaN")]
     [InlineData("--frames", "5", "--seconds", "1")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--dt", "1e-30")]
+    [InlineData("--dt", "0.0009")]
+    [InlineData("--dt", "1e300")]
+    [InlineData("--dt", "0.5")]
+    [InlineData("--dt", "Infinity")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "1e300")]
+    [InlineData("--seconds", "86401")]
+    [InlineData("--frames", "2147483648")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--width", "0")]
+    [InlineData("--width", "63")]
+    [InlineData("--height", "16385")]
+    [InlineData("--height", "99999999999")]
     [InlineData("--leaderboard", "127.0.0.1:5080")]
     [InlineData("--leaderboard", "file:///etc/passwd")]
     [InlineData("--player-name", " ")]
@@ -43,6 +58,16 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void TheEdgesOfEachRangeAreAccepted()
+    {
+        var low = CommandLine.Parse(["--dt", "0.001", "--seconds", "86400", "--width", "64", "--height", "64"]);
+        var high = CommandLine.Parse(["--dt", "0.3333333", "--frames", "2147483647", "--width", "16384", "--height", "16384"]);
+
+        Assert.Equal((0.001f, 86400.0, 64, 64), (low.Dt, low.Seconds!.Value, low.Width, low.Height));
+        Assert.Equal((int.MaxValue, 16384, 16384), (high.Frames!.Value, high.Width, high.Height));
     }
 
     [Fact]

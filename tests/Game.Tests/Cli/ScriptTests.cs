@@ -17,6 +17,55 @@ public sealed class ScriptTests
         Assert.Contains("line 5", s.Problems[0], StringComparison.Ordinal);
     }
 
+    /// <summary>Each line must be one error and must not hold back the quit after it.</summary>
+    [Theory]
+    [InlineData("NaN key W")]
+    [InlineData("-NaN key W")]
+    [InlineData("Infinity key W")]
+    [InlineData("1e400 key W")]
+    [InlineData("-0.5 key W")]
+    [InlineData("0x10 key W")]
+    [InlineData("0 hold W NaN")]
+    [InlineData("0 hold W -1")]
+    [InlineData("0 axis xAxis 1e300 0.1")]
+    [InlineData("0 axis xAxis NaN 0.1")]
+    [InlineData("0 axis xAxis 0.5 Infinity")]
+    [InlineData("0 tap 1e300 5")]
+    [InlineData("0 tap 5 NaN")]
+    public void ANumberThatIsNotFiniteOrInRangeIsOneErrorAndLaterLinesStillRun(string line)
+    {
+        using var test = NewHost();
+        var host = test.Host;
+        _ = new ScriptRunner(host, ScriptParser.Parse(line + "\n0.1 quit\n"));
+        for (int i = 0; i < 20 && !host.QuitRequested; i++)
+        {
+            host.Frame(0.02f);
+        }
+
+        Assert.True(host.QuitRequested);
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Equal(0f, host.Input.GetAxisRaw("xAxis"));
+    }
+
+    [Fact]
+    public void ABinaryScriptIsRefusedWithoutQuotingItsBytes()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "quorvale-script-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllBytes(path, [0x7f, 0x45, 0x4c, 0x46, 0x02, 0x00, 0x31, 0x20, 0x6b, 0x65, 0x79, 0xff, 0xfe]);
+            var e = Assert.Throws<UsageException>(() => ScriptFile.Load(path));
+            Assert.Equal("script " + path + " is not a text file", e.Message);
+
+            File.WriteAllText(path, "\uFEFF0 key W\r\n0.5\tquit\n");
+            Assert.Equal(["key", "quit"], ScriptFile.Load(path).Actions.Select(a => a.Name));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void KeysHoldsAxesAndQuitReachTheHost()
     {

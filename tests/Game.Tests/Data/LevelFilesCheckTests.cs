@@ -58,7 +58,7 @@ public sealed class LevelFilesCheckTests : IDisposable
     [InlineData("block", "0.5 20.5 0.5 blue\n1.5 20.5 0.5 blue\n", "names materials that materials.json lacks: blue")]
     [InlineData("block", "0.5 20.5 x red\n", "line 1501 is not \"X Y Z material\"")]
     [InlineData("block", "5.5 20.5 0.5 red\n0.5 -0.5 0.5 red\n", "2 cubes lie off the 10 x 10 ground or below y 0.5, the first at (5.5, 20.5, 0.5)")]
-    [InlineData("block", "-4.5 0.5 -4.5 red\n", "1 cubes repeat an earlier cube's position, the first at (-4.5, 0.5, -4.5)")]
+    [InlineData("block", "-4.5 0.5 -4.5 red\n", "1 cubes lie in a cell an earlier cube takes, the first at (-4.5, 0.5, -4.5)")]
     [InlineData("block", "0 20.5 0.5 red\n1.5 20.25 0.5 red\n", "2 cubes are off the unit grid (centres at whole numbers + 0.5), the first at (0, 20.5, 0.5)")]
     public void LevelFileFaultsAreFoundOnceEach(string? block, string? lines, string? finding)
     {

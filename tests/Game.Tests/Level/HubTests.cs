@@ -45,7 +45,7 @@ public sealed class HubTests
         Assert.Same(lm, f.Hub.lm);
         Assert.NotNull(f.Hub.pc);
         Assert.NotNull(f.Hub.grid);
-        Assert.Equal("Gameplay", f.Hub.music.currentArray);
+        Assert.Equal("Gameplay", f.Hub.music.currentArrayName);
         Assert.Same(f.Host.FindByPath(LevelSceneContract.MusicIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.music.musicIcon);
         Assert.Same(f.Host.FindByPath(LevelSceneContract.SoundIconPath)!.GetComponent<Engine.UI.Image>(), f.Hub.sound.soundIcon);
         Assert.NotNull(f.Hub.sound.soundIcon);

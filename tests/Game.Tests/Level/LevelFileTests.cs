@@ -79,7 +79,7 @@ public sealed class LevelFileTests
 
             Assert.Equal([new Vector3(1.5f, 2f, -0.25f)], entries.Select(e => e.Position));
             Assert.Equal(1, log.WarningCount);
-            Assert.Equal("1.5 1234567 -0.25 red" + Environment.NewLine, text);
+            Assert.Equal("1.5 1234567 -0.25 red\n", text);
         }
         finally
         {
@@ -98,6 +98,6 @@ public sealed class LevelFileTests
         LevelFile.Parse(LevelFile.Write(cubes), "x", log, entries);
 
         Assert.Equal(cubes.Select(c => c.pos), entries.Select(e => e.Position));
-        Assert.StartsWith("2 -2 4 m" + Environment.NewLine, LevelFile.Write(cubes), StringComparison.Ordinal);
+        Assert.StartsWith("2 -2 4 m\n", LevelFile.Write(cubes), StringComparison.Ordinal);
     }
 }

@@ -43,7 +43,7 @@ internal sealed class LevelFixture : IDisposable
         test = new TestHost(new TestHostOptions
         {
             DataFiles = files,
-            CopyShippedFiles = ["materials.json", "balls.json", .. Data.MinimalAudioTables.ShippedFiles],
+            CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json", .. Data.MinimalAudioTables.ShippedFiles],
             HomePrefix = "quorvale-level-",
             Providers = providers is null ? null : _ => providers,
         });
@@ -69,10 +69,12 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelManager Level => Hub.lm ?? throw new InvalidOperationException("no level");
 
-    /// <summary>Loads a scene and runs its first frame.</summary>
+    /// <summary>Loads a scene and runs its first frame, with the language the hub asked for read by then.</summary>
     public LevelManager Start(string scene = "TestLevel")
     {
         Host.Scenes.LoadNow(scene);
+        // The language file is read on a worker; a loaded machine must not leave the first frame without its texts.
+        SpinWait.SpinUntil(() => GameManager.gm is not { locm.Fetching: true }, TimeSpan.FromSeconds(5));
         test.Step();
         return Level;
     }

@@ -55,6 +55,27 @@ public sealed class LevelLoadingTests
         Assert.Same(lm.cubes[^1].obj, hit.Object);
     }
 
+    [Fact]
+    public void CubesInACellAlreadyTakenAreSkippedWithOneWarningForTheFile()
+    {
+        var text = new System.Text.StringBuilder("0.5 0.5 0.5 red\n");
+        for (int i = 0; i < 40; i++)
+        {
+            // The same place again and again, then merely the same cell.
+            text.Append(i % 2 == 0 ? "0.5 0.5 0.5 blue\n" : "0.9 0.1 0.2 blue\n");
+        }
+
+        text.Append("1.5 0.5 0.5 green\n-0.5 0.5 0.5 green\n");
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = text.ToString() });
+
+        var lm = f.Start();
+        f.Step(10);
+
+        Assert.Equal(3, lm.CubesTotal);
+        Assert.Equal(["red", "green", "green"], lm.cubes.Select(c => c.mat));
+        Assert.Equal("Level file LevelsData/TestLevel: 40 cubes lie in cells another cube already takes; skipped", Assert.Single(f.Warnings));
+    }
+
     [Theory]
     [InlineData(null, "cannot be read (no such file)")]
     [InlineData("", "is empty")]
@@ -175,7 +196,7 @@ public sealed class LevelLoadingTests
         lm.Save();
 
         var saved = File.ReadAllBytes(Path.Combine(lm.saveFolder, "TestLevel.bytes"));
-        Assert.Equal(file.Replace("\n", Environment.NewLine, StringComparison.Ordinal), System.Text.Encoding.UTF8.GetString(saved));
+        Assert.Equal(file, System.Text.Encoding.UTF8.GetString(saved));
         Assert.NotEqual(0xEF, saved[0]);
     }
 
@@ -190,6 +211,6 @@ public sealed class LevelLoadingTests
 
         lm.Save();
 
-        Assert.Equal("2 0.5 3 red\n4 0.5 5 orange\n".Replace("\n", Environment.NewLine, StringComparison.Ordinal), File.ReadAllText(Path.Combine(lm.saveFolder, "TestLevel.bytes")));
+        Assert.Equal("2 0.5 3 red\n4 0.5 5 orange\n", File.ReadAllText(Path.Combine(lm.saveFolder, "TestLevel.bytes")));
     }
 }

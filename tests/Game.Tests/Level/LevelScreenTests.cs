@@ -41,7 +41,7 @@ public sealed class LevelScreenTests
 
         Assert.True(lm.finishUI!.Object.ActiveSelf);
         Assert.True(lm.finishAnimator!.GetFlag("finish"));
-        Assert.Equal("missing", lm.finishTitle!.Text);
+        Assert.Contains(lm.finishTitle!.Text, f.Hub.locm.GetLocalizedValue("priseWords").Split('|'));
         Assert.Equal("300", lm.finishScore!.Text);
         Assert.Equal("300", lm.finishHighScore!.Text);
         Assert.Equal("00:00", lm.timerText!.Text);

@@ -52,6 +52,28 @@ public sealed class ScoringTests
         Assert.Equal(100, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
     }
 
+    /// <summary>The stored total stops at the largest value the preferences keep; it never wraps to a negative.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 50, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 101, 100, int.MaxValue - 1)]
+    public void TheTotalSaturatesInsteadOfWrapping(int before, int points, int after)
+    {
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = TwoCubes });
+        f.Host.Preferences.SetInt(PrefKeys.TotalScore, before);
+        var lm = f.Start();
+        lm.AddScore(points);
+        lm.levelTime = 0.01f;
+
+        f.Step(2);
+
+        Assert.True(lm.gameOver);
+        Assert.Equal(after, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
+        f.Step(60);
+        Assert.Equal(after, f.Host.Preferences.GetInt(PrefKeys.TotalScore));
+    }
+
     [Theory]
     [InlineData(95, "01:35")]
     [InlineData(0, "00:00")]
