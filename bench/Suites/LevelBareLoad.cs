@@ -16,17 +16,27 @@ namespace Quorvale.Bench.Suites;
 /// <summary>
 /// A level file loaded by a bare program on the two libraries: the file read and parsed, a physics world
 /// with the ground and a sleeping kinematic body per cube (made as the layer makes them) and, windowed, the
-/// cubes' chunk meshes built, uploaded and drawn once from the game's camera. The yardstick for a level load.
+/// cubes' chunk meshes built, uploaded and drawn once from the game's camera, with the game's default shadows
+/// (a 1024-pixel map over the first 50 units of the view, casters culled against the light's box). The
+/// yardstick for a level load.
 /// </summary>
 internal sealed class LevelBareLoad : IDisposable
 {
+    private const float ShadowDistance = 50f;
     private readonly LitShader? lit;
+    private readonly LitShader? depth;
+    private readonly ShadowMap? shadowMap;
     private readonly IReadOnlyDictionary<string, EngineColor> colors;
 
     public LevelBareLoad(IReadOnlyDictionary<string, EngineColor> colors, bool windowed)
     {
         this.colors = colors;
-        lit = windowed ? new LitShader(ShaderSource.LitVertex, ShaderSource.LitFragment, instanced: false) : null;
+        if (windowed)
+        {
+            lit = new LitShader(ShaderSource.LitVertex, ShaderSource.LitFragment, instanced: false);
+            depth = new LitShader(ShaderSource.DepthVertex, ShaderSource.DepthFragment, instanced: false);
+            shadowMap = ShadowMap.Create(1024);
+        }
     }
 
     /// <summary>Loads the file, draws its first frame when windowed, and throws it all away; times in milliseconds.</summary>
@@ -72,12 +82,37 @@ internal sealed class LevelBareLoad : IDisposable
         using var meshes = new BareCubeMeshes(positions, cubeColors);
         meshes.OrderFrom(eye);
         meshes.RebuildDirty();
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var sunDir = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f));
+        var sun = Quorvale.Engine.MathUtil.Rotations.LookRotation(sunDir, Vector3.UnitY);
         Rl.BeginDrawing();
+        var lightVP = Matrix4x4.Identity;
+        if (shadowMap is not null && depth is not null)
+        {
+            var (centre, half, near, far) = ShadowPass.FitShadowVolume(eye, look, 60f, 0.3f, 500f, 1280f / 720f, ShadowDistance, sun, shadowMap.Size);
+            Rl.BeginTextureMode(shadowMap.Target);
+            Rl.ClearBackground(Color.White);
+            Rlgl.SetClipPlanes(0.05, far - near);
+            var lightEye = centre + (sunDir * near);
+            Rl.BeginMode3D(new Camera3D(RenderSpace.Point(lightEye), RenderSpace.Point(lightEye + sunDir), RenderSpace.Point(Vector3.Transform(Vector3.UnitY, sun)), half * 2f, CameraProjection.Orthographic));
+            lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            Rlgl.SetCullFace(0);
+            depth.SetTexture(white);
+            meshes.Draw(depth.Material, Frustum.Orthographic(centre, sun, half, half, near, far), sorted: false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rl.EndMode3D();
+            Rl.EndTextureMode();
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.EnableTexture(shadowMap.Target.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
         Rl.ClearBackground(new Color(150, 163, 182, 255));
+        Rlgl.SetClipPlanes(0.3, 500);
         var fwd = Vector3.Transform(Vector3.UnitZ, look);
         Rl.BeginMode3D(new Camera3D(RenderSpace.Point(eye), RenderSpace.Point(eye + fwd), RenderSpace.Point(Vector3.Transform(Vector3.UnitY, look)), 60f, CameraProjection.Perspective));
-        lit.SetLighting(Matrix4x4.Identity, RenderSpace.Point(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f))), Vector3.One, new Vector3(0.45f), false, 1f, 0f);
-        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        lit.SetLighting(lightVP, RenderSpace.Point(sunDir), Vector3.One, new Vector3(0.45f), shadowMap is not null, 1f, shadowMap is null ? 0f : 1.5f / shadowMap.Size);
         lit.SetTexture(white);
         meshes.Draw(lit.Material, Frustum.Perspective(eye, look, 60f, 1280f / 720f, 0.3f, 500f), sorted: true);
         Rl.EndMode3D();
@@ -86,7 +121,12 @@ internal sealed class LevelBareLoad : IDisposable
         return (Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), positions.Count);
     }
 
-    public void Dispose() => lit?.Dispose();
+    public void Dispose()
+    {
+        lit?.Dispose();
+        depth?.Dispose();
+        shadowMap?.Dispose();
+    }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

@@ -69,9 +69,9 @@ internal static partial class LevelColdStart
         var row = new JsonObject
         {
             ["scene"] = shown,
-            ["launchToFirstFrameMs"] = Stats.Median(launch),
-            ["mainToFirstFrameMs"] = Stats.Median(main),
-            ["firstLoadMs"] = Stats.Median(load),
+            ["launchToFirstFrameMs"] = Figure(launch),
+            ["mainToFirstFrameMs"] = Figure(main),
+            ["firstLoadMs"] = Figure(load),
             ["launchToFirstFrameMaxMs"] = launch.Max(),
         };
         log.WriteLine("level: cold " + (headless ? "headless" : "windowed") + " " + shown + ": first frame " + row["launchToFirstFrameMs"]
@@ -139,6 +139,13 @@ internal static partial class LevelColdStart
 
         var exe = Path.Combine(root, "src", "Game", "bin", config, tfm, OperatingSystem.IsWindows() ? "quorvale.exe" : "quorvale");
         return File.Exists(exe) ? exe : null;
+    }
+
+    /// <summary>The median, or null when the game's line did not give this figure (an older build).</summary>
+    private static JsonNode? Figure(List<double> samples)
+    {
+        double m = Stats.Median(samples);
+        return double.IsNaN(m) ? null : JsonValue.Create(m);
     }
 
     private static double Number(string s) => s.Length == 0 ? double.NaN : double.Parse(s, CultureInfo.InvariantCulture);

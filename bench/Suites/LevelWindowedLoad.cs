@@ -15,9 +15,10 @@ namespace Quorvale.Bench.Suites;
 
 /// <summary>
 /// Level loads as a player sees them in a window (1280x720): from the start of the load to the first frame
-/// shown, with the chunk meshes built and uploaded and the interface painted, warm (CityLevel loaded first in
-/// the same process), against the bare program loading the same file (and, headless, against its bodies
-/// alone). Engine and bare loads alternate; medians.
+/// shown with every body in the world, the chunk meshes built and uploaded and the interface painted, warm:
+/// in a host that has just shown CityLevel, as a player going from one level to the next (the load then also
+/// clears away the level before it). Against the bare program loading the same file (and, headless, against
+/// its bodies alone). Engine and bare loads alternate; medians.
 /// </summary>
 internal static class LevelWindowedLoad
 {
@@ -87,34 +88,43 @@ internal static class LevelWindowedLoad
     {
         var engineMs = new List<double>();
         var bareMs = new List<double>();
+        var gcMs = new List<double>();
         for (int i = 0; i < repeats; i++)
         {
             GC.Collect();
+            var paused = GC.GetTotalPauseDuration();
             engineMs.Add(engine());
+            gcMs.Add((GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
             GC.Collect();
             bareMs.Add(bare());
         }
 
         double e = Stats.Median(engineMs);
         double b = Stats.Median(bareMs);
-        log.WriteLine("level: " + mode + " load of " + level + " " + Stats.Round(e, 1) + " ms (slowest " + Stats.Round(engineMs.Max(), 1) + "), bare " + Stats.Round(b, 1) + " ms, ratio " + Stats.Round(e / b, 2));
+        log.WriteLine("level: " + mode + " load of " + level + " " + Stats.Round(e, 1) + " ms (slowest " + Stats.Round(engineMs.Max(), 1) + "; GC pauses " + Stats.Round(Stats.Median(gcMs), 1) + " ms), bare " + Stats.Round(b, 1) + " ms, ratio " + Stats.Round(e / b, 2));
         return new JsonObject
         {
             ["level"] = level,
             ["loadMs"] = Stats.Round(e, 2),
             ["loadMaxMs"] = Stats.Round(engineMs.Max(), 2),
+            // Most of it the collection a big load makes before it reserves room (it clears the level before).
+            ["loadGcPauseMs"] = Stats.Round(Stats.Median(gcMs), 2),
             ["bareLoadMs"] = Stats.Round(b, 2),
             ["ratio"] = Stats.Round(e / b, 3),
         };
     }
 
-    /// <summary>A headless load: the scene built and its first frame run.</summary>
+    /// <summary>A headless load after CityLevel: the scene built, its first frame run and its bodies entered.</summary>
     private static double Headless(string data, string level)
     {
         using var test = NewHost(data, level);
+        test.Host.Scenes.LoadNow("CityLevel");
+        test.Host.Frame(FrameTime);
+        test.Host.Frame(FrameTime);
         long t0 = Stopwatch.GetTimestamp();
         test.Host.Scenes.LoadNow(level);
         test.Host.Frame(FrameTime);
+        test.Host.Physics.Flush();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -125,10 +135,19 @@ internal static class LevelWindowedLoad
         using var renderer = new WorldRenderer(host.Log);
         var drawer = new DesktopFrameDrawer(host, renderer, [Quorvale.Engine.Raylib.Ui.UiPainter.Create(host)]);
         host.Drawer = drawer;
+        host.Scenes.LoadNow("CityLevel");
+        for (int i = 0; i < 2; i++)
+        {
+            host.Frame(FrameTime);
+            drawer.EndFrame();
+        }
+
         long t0 = Stopwatch.GetTimestamp();
         host.Scenes.LoadNow(level);
         host.Frame(FrameTime);
         drawer.EndFrame();
+        // Bodies enter at the next step; a load is done when they are in.
+        host.Physics.Flush();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (after is not null)
         {
