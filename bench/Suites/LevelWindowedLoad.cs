@@ -61,7 +61,7 @@ internal static class LevelWindowedLoad
         try
         {
             using var bare = new LevelBareLoad(colors, windowed: true);
-            var (eye, look, _) = Windowed(data, "CityLevel");
+            var (eye, look, _, _) = Windowed(data, "CityLevel");
             bare.Load(LevelFile(data, "CityLevel"), 80f, eye, look);
             foreach (var (key, level) in levels)
             {
@@ -70,8 +70,8 @@ internal static class LevelWindowedLoad
                 var frames = new List<double>();
                 row["windowed"] = Pair(level, repeats, () =>
                 {
-                    var (_, _, ms) = Windowed(data, level, frames);
-                    return ms;
+                    var (_, _, ms, gc) = Windowed(data, level, frames);
+                    return (ms, gc);
                 }, () => bare.Load(LevelFile(data, level), GroundSide(level), pose.Eye, pose.Look).TotalMs, "windowed", log);
                 ((JsonObject)row["windowed"]!)["frameAfterLoadMedianMs"] = Stats.Round(Stats.Median(frames), 2);
             }
@@ -84,7 +84,7 @@ internal static class LevelWindowedLoad
         return result;
     }
 
-    private static JsonObject Pair(string level, int repeats, Func<double> engine, Func<double> bare, string mode, TextWriter log)
+    private static JsonObject Pair(string level, int repeats, Func<(double Ms, double GcMs)> engine, Func<double> bare, string mode, TextWriter log)
     {
         var engineMs = new List<double>();
         var bareMs = new List<double>();
@@ -92,9 +92,9 @@ internal static class LevelWindowedLoad
         for (int i = 0; i < repeats; i++)
         {
             GC.Collect();
-            var paused = GC.GetTotalPauseDuration();
-            engineMs.Add(engine());
-            gcMs.Add((GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+            var (ms, gc) = engine();
+            engineMs.Add(ms);
+            gcMs.Add(gc);
             GC.Collect();
             bareMs.Add(bare());
         }
@@ -114,21 +114,22 @@ internal static class LevelWindowedLoad
         };
     }
 
-    /// <summary>A headless load after CityLevel: the scene built, its first frame run and its bodies entered.</summary>
-    private static double Headless(string data, string level)
+    /// <summary>A headless load after CityLevel: the scene built, its first frame run and its bodies entered; milliseconds, and of them GC pauses.</summary>
+    private static (double Ms, double GcMs) Headless(string data, string level)
     {
         using var test = NewHost(data, level);
         test.Host.Scenes.LoadNow("CityLevel");
         test.Host.Frame(FrameTime);
         test.Host.Frame(FrameTime);
+        var paused = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();
         test.Host.Scenes.LoadNow(level);
         test.Host.Frame(FrameTime);
         test.Host.Physics.Flush();
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return (Stopwatch.GetElapsedTime(t0).TotalMilliseconds, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
     }
 
-    private static (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look, double Ms) Windowed(string data, string level, List<double>? after = null)
+    private static (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look, double Ms, double GcMs) Windowed(string data, string level, List<double>? after = null)
     {
         using var test = NewHost(data, level);
         var host = test.Host;
@@ -142,6 +143,7 @@ internal static class LevelWindowedLoad
             drawer.EndFrame();
         }
 
+        var paused = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();
         host.Scenes.LoadNow(level);
         host.Frame(FrameTime);
@@ -149,6 +151,7 @@ internal static class LevelWindowedLoad
         // Bodies enter at the next step; a load is done when they are in.
         host.Physics.Flush();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double gcMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
         if (after is not null)
         {
             for (int i = 0; i < 30; i++)
@@ -161,7 +164,7 @@ internal static class LevelWindowedLoad
         }
 
         var cam = host.Rendering.MainCamera!.Transform;
-        var pose = (cam.Position, cam.Rotation, ms);
+        var pose = (cam.Position, cam.Rotation, ms, gcMs);
         host.Drawer = null;
         return pose;
     }
