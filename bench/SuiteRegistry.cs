@@ -10,6 +10,7 @@ public static class SuiteRegistry
         new Suites.LevelSuite(),
         new Suites.UiSuite(),
         new Suites.RenderSuite(),
+        new Suites.HitFeedbackSuite(),
         new Suites.ServicesSuite(),
     ];
 }

@@ -42,10 +42,8 @@ public static class DesktopRunner
 
         // Escape is the phone's Back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
+        host.Window.FullScreen |= options.Fullscreen;
+        bool fullScreen = false;
 
         var platform = new DesktopPlatformServices(host);
         var previousPlatform = host.Platform;
@@ -113,6 +111,12 @@ public static class DesktopRunner
                 if ((Rl.IsKeyPressed(KeyboardKey.Enter) && (Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt)))
                     || Rl.IsKeyPressed(KeyboardKey.F11))
                 {
+                    host.Window.FullScreen = !host.Window.FullScreen;
+                }
+
+                if (fullScreen != host.Window.FullScreen)
+                {
+                    fullScreen = host.Window.FullScreen;
                     Rl.ToggleBorderlessWindowed();
                 }
 

@@ -40,6 +40,11 @@ public static class Program
 
             return options.Headless ? HeadlessRunner.Run(options, script, Console.Out) : WindowedRunner.Run(options, script);
         }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return NoDisplayException.ExitCode;
+        }
         catch (UsageException e)
         {
             Console.Error.WriteLine("quorvale: " + e.Message);

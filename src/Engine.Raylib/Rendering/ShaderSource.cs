@@ -99,19 +99,29 @@ internal static class ShaderSource
                 vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
                 if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
                 {
-                    // Four taps a texel apart, blended bilinearly: the edge stays hard but loses its stair-steps.
+                    // A three-texel box slid bilinearly over the map (a 4 x 4 block of taps, the outer ones
+                    // weighted by how far the box reaches into them): edges fade over about three texels
+                    // instead of showing the map's stair-steps.
                     float bias = shadowBias * (1.0 + 2.0 * (1.0 - ndl));
                     vec2 size = vec2(textureSize(shadowMap, 0));
                     vec2 t = p.xy * size - 0.5;
                     vec2 f = fract(t);
-                    vec2 base = (floor(t) + 0.5) / size;
+                    vec2 corner = (floor(t) - 0.5) / size;
                     vec2 d = 1.0 / size;
                     float z = p.z - bias;
-                    float s00 = z > texture(shadowMap, base).r ? 1.0 : 0.0;
-                    float s10 = z > texture(shadowMap, base + vec2(d.x, 0.0)).r ? 1.0 : 0.0;
-                    float s01 = z > texture(shadowMap, base + vec2(0.0, d.y)).r ? 1.0 : 0.0;
-                    float s11 = z > texture(shadowMap, base + d).r ? 1.0 : 0.0;
-                    float shade = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+                    vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+                    vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+                    float shade = 0.0;
+                    for (int j = 0; j < 4; j++)
+                    {
+                        vec4 row;
+                        for (int i = 0; i < 4; i++)
+                        {
+                            row[i] = z > texture(shadowMap, corner + vec2(float(i), float(j)) * d).r ? 1.0 : 0.0;
+                        }
+                        shade += dot(row, wx) * wy[j];
+                    }
+                    shade /= 9.0;
                     lit = 1.0 - shadowStrength * shade;
                 }
             }

@@ -99,6 +99,9 @@ public sealed class GameHost : IDisposable
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Full screen or a window; the desktop loop applies it.</summary>
+    public Platform.WindowState Window { get; } = new();
+
     /// <summary>The game's own services, set at boot (its loaded data, for one).</summary>
     public ServiceRegistry Services { get; } = new();
 

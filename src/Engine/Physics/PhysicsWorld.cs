@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool enteringBodies;
     private bool disposed;
     private bool warmUpFailureLogged;
+    private bool repeatable;
     private bool longStepLogged;
 
     internal PhysicsWorld(GameHost host)
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = substeps,
             Gravity = Conv.ToJ(gravity),
+            SolveMode = repeatable ? SolveMode.Deterministic : SolveMode.Regular,
         };
 
         // Pairs in which nothing can move are dropped before they reach the pair set: a city of touching
@@ -116,6 +118,25 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool Multithreaded { get; set; } = true;
 
     public int ParallelThreshold { get; set; } = DefaultParallelThreshold;
+
+    /// <summary>
+    /// Solves contacts in a repeatable order, so the same inputs give the same motion on every run; slower,
+    /// so only runs that must repeat themselves ask for it.
+    /// </summary>
+    public bool Repeatable
+    {
+        get => repeatable;
+        set
+        {
+            repeatable = value;
+            if (value)
+            {
+                EngineWarmUp.WaitUntilDone();
+            }
+
+            world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
+    }
 
     /// <summary>Bodies and static colliders in the world.</summary>
     public int BodyCount => bodies.Count + statics.Count;

@@ -37,6 +37,8 @@ public static class CommandLine
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
           --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
           --player-name NAME    the name to register on the online service (default Player)
+          --seed N              seed the game's random draws with N and solve physics in a repeatable
+                                order on one thread, for headless runs that repeat themselves
           --editor LEVEL        open LEVEL in the level editor (F1 in the editor lists its keys)
           --validate LEVEL      play LEVEL headless with the bot several times and print one JSON line:
                                 cubes never reached, share cleared in the time limit, a suggested limit
@@ -95,6 +97,7 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
                 case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
                 case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
+                case "--seed": o.Seed = WholeNumber(a, Value()); break;
                 case "--editor": o.Editor = NonEmpty(a, Value()); break;
                 case "--validate": o.Validate = NonEmpty(a, Value()); break;
                 default:
@@ -140,6 +143,16 @@ public static class CommandLine
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
             throw new UsageException(flag + " needs a whole number from " + Show(min) + " to " + Show(max) + ", not '" + text + "'");
+        }
+
+        return v;
+    }
+
+    private static int WholeNumber(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        {
+            throw new UsageException(flag + " needs a whole number, not '" + text + "'");
         }
 
         return v;

@@ -39,6 +39,14 @@ public static class GameBoot
             host.Log.Warning("Cannot take the lock in " + paths.ConfigDirectory + " (" + lockProblem + "); a second copy of the game on these folders would not be stopped");
         }
 
+        if (options.Seed is int seed)
+        {
+            // The regular solver takes contacts in whatever order the threads reach them.
+            Core.GameRandom.Seed(host, seed);
+            host.Physics.Repeatable = true;
+            host.Physics.Multithreaded = false;
+        }
+
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);
 
@@ -94,6 +102,6 @@ public static class GameBoot
     public static string StartScene(LaunchOptions options, GameHost host)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return options.Scene ?? SceneCatalog.DefaultStartScene(GameData.Of(host));
+        return options.Scene ?? SceneCatalog.DefaultStartScene;
     }
 }

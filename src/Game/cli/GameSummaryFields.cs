@@ -11,7 +11,9 @@ public static class GameSummaryFields
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(writer);
         LevelSummaryFields.Write(host, writer);
+        MenuSummaryFields.Write(host, writer);
         AudioSummaryFields.Write(host, writer);
         LanguageSummaryField.Write(host, writer);
+        PopupSummaryFields.Write(host, writer);
     }
 }

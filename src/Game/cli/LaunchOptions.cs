@@ -40,6 +40,9 @@ public sealed class LaunchOptions
     /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
     public Uri? Leaderboard { get; set; }
 
+    /// <summary>Seed of every random draw of the game and the bot, with single-threaded physics; null draws as usual.</summary>
+    public int? Seed { get; set; }
+
     /// <summary>Level to open in the level editor (<c>--editor LEVEL</c>); null plays normally.</summary>
     public string? Editor { get; set; }
 

@@ -8,7 +8,7 @@ namespace Quorvale.Game.Cli;
 /// </summary>
 public static class ScriptParser
 {
-    public static readonly string[] KnownActions = ["click", "key", "hold", "axis", "tap", "screenshot", "scene", "language", "quit"];
+    public static readonly string[] KnownActions = ["click", "key", "hold", "axis", "tap", "drag", "point", "screenshot", "scene", "language", "popup", "quit"];
 
     public static InputScript Parse(string text)
     {

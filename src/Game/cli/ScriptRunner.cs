@@ -19,6 +19,7 @@ public sealed class ScriptRunner
     private int next;
     private double elapsed;
     private PointerPress? press;
+    private PointerGlide? glide;
 
     public ScriptRunner(GameHost host, InputScript script)
     {
@@ -35,7 +36,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>True once every action has been played and nothing is held any more.</summary>
-    public bool Finished => next >= actions.Count && holds.Count == 0 && press is null;
+    public bool Finished => next >= actions.Count && holds.Count == 0 && press is null && glide is null;
 
     private void OnFrameStarting()
     {
@@ -47,6 +48,7 @@ public sealed class ScriptRunner
         }
 
         ApplyHolds();
+        ApplyGlide();
         ApplyPress();
         elapsed += host.Clock.UnscaledDeltaTime;
     }
@@ -62,6 +64,20 @@ public sealed class ScriptRunner
                 break;
             case "tap":
                 Tap(a);
+                break;
+            case "drag":
+                if (Arity(a, 5) && Point(a, 0, out var from) && Point(a, 2, out var to) && Seconds(a, a.Args[4], out double ds))
+                {
+                    glide = new PointerGlide(from, to, elapsed, elapsed + ds, Pressed: true);
+                }
+
+                break;
+            case "point":
+                if (Arity(a, 3) && Point(a, 0, out var at) && Seconds(a, a.Args[2], out double ps))
+                {
+                    glide = new PointerGlide(at, at, elapsed, elapsed + ps, Pressed: false);
+                }
+
                 break;
             case "key":
                 if (Arity(a, 1))
@@ -115,6 +131,9 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case "popup":
+                AskPopup(a);
+                break;
             case "quit":
                 host.Quit();
                 break;
@@ -126,26 +145,46 @@ public sealed class ScriptRunner
 
     private void Click(ScriptAction a)
     {
-        if (!Arity(a, 1))
+        if (a.Args.Count == 0)
         {
+            Fail(a, "'click' takes a path");
             return;
         }
 
-        var obj = host.FindByPath(a.Args[0]);
+        // The path is the rest of the line: object names may hold spaces ("Row (1)").
+        var path = string.Join(' ', a.Args);
+        var obj = host.FindByPath(path);
         if (obj is null)
         {
-            Fail(a, "no object at path '" + a.Args[0] + "'");
+            Fail(a, "no object at path '" + path + "'");
             return;
         }
 
         var centre = host.Ui.ScreenCenter(obj);
         if (centre is null)
         {
-            Fail(a, "'" + a.Args[0] + "' is not a widget on a canvas");
+            Fail(a, "'" + path + "' is not a widget on a canvas");
             return;
         }
 
         press = new PointerPress(centre.Value);
+    }
+
+    /// <summary>Asks for a popup as the game would: its kind, then its argument (the rest of the line).</summary>
+    private void AskPopup(ScriptAction a)
+    {
+        if (a.Args.Count == 0)
+        {
+            Fail(a, "'popup' takes a kind and an optional argument");
+        }
+        else if (GameManager.gm is not { } hub)
+        {
+            Fail(a, "no hub in this scene to show a popup");
+        }
+        else
+        {
+            hub.pm.Popup(a.Args[0], string.Join(' ', a.Args.Skip(1)));
+        }
     }
 
     private void Tap(ScriptAction a)
@@ -158,7 +197,13 @@ public sealed class ScriptRunner
 
     private void Hold(ScriptAction a, string name, double seconds)
     {
-        if (Enum.TryParse<Key>(name, true, out var key) && key != Key.None)
+        // "4" is the digit key; any other number would otherwise be read as a key's ordinal.
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            name = "Digit" + name;
+        }
+
+        if (!char.IsAsciiDigit(name[0]) && Enum.TryParse<Key>(name, true, out var key) && key != Key.None)
         {
             holds.Add(new TimedHold(HoldKind.Key, name, key, elapsed + seconds));
         }
@@ -205,6 +250,36 @@ public sealed class ScriptRunner
                 holds[i] = h with { Frames = h.Frames + 1 };
             }
         }
+    }
+
+    /// <summary>
+    /// A drag: down at its start, moved in a straight line over its time, up at its end, then the pointer is handed
+    /// back; a point keeps the pointer there, not pressed, for its time. A tap meanwhile wins for its two frames.
+    /// </summary>
+    private void ApplyGlide()
+    {
+        if (glide is not { } g)
+        {
+            return;
+        }
+
+        double span = g.Until - g.Start;
+        float t = span <= 0 ? 1f : (float)Math.Clamp((elapsed - g.Start) / span, 0, 1);
+        bool over = g.Frames > 0 && elapsed + 1e-9 >= g.Until;
+        host.Input.SetTouch(0, Vector2.Lerp(g.From, g.To, t), g.Pressed && !over);
+        glide = over ? null : g with { Frames = g.Frames + 1 };
+    }
+
+    private bool Point(ScriptAction a, int first, out Vector2 point)
+    {
+        point = Vector2.Zero;
+        if (!Pixel(a, a.Args[first], out float x) || !Pixel(a, a.Args[first + 1], out float y))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
+        return true;
     }
 
     private void ApplyPress()
@@ -291,4 +366,6 @@ public sealed class ScriptRunner
     private readonly record struct TimedHold(HoldKind Kind, string Name, Key Key, double Until, int Frames = 0);
 
     private readonly record struct PointerPress(Vector2 Position, int Frames = 0);
+
+    private readonly record struct PointerGlide(Vector2 From, Vector2 To, double Start, double Until, bool Pressed, int Frames = 0);
 }

@@ -6,10 +6,17 @@ namespace Quorvale.Game.Cli;
 /// <summary>Opens the game window through the desktop backend.</summary>
 public static class WindowedRunner
 {
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Bad input is reported before a missing display: the player learns of the mistake either way.
         using var host = GameBoot.Boot(options, script, DesktopProviders.Create);
+        if (!DisplayProbe.DisplayAvailable())
+        {
+            throw new NoDisplayException();
+        }
+
         var desktop = new DesktopOptions
         {
             Width = options.Width,

@@ -60,6 +60,7 @@ public sealed class GameManager : Component, IFrameUpdate
     {
         gm = null;
         OnLanguageSwitch = null;
+        SceneLoadingManager.ResetStatics();
     }
 
     /// <summary>True while the referenced scene controller still exists.</summary>
@@ -237,8 +238,9 @@ public sealed class GameManager : Component, IFrameUpdate
                 backButtonPressed++;
             }
         }
-        else if (LiveLevel is { } level)
+        else if (LiveLevel is { } level && !editing)
         {
+            // While editing, the key belongs to the editor (it cancels a drag or closes the key list).
             if (paused)
             {
                 level.Resume();

@@ -45,6 +45,15 @@ public static class PrefKeys
     /// <summary>The player has consented to the e-mail list.</summary>
     public const string EmailSaved = "EmailSaved";
 
+    /// <summary>Desktop: 1 = borderless full screen.</summary>
+    public const string FullScreen = "FullScreen";
+
+    /// <summary>Desktop: the interface size in whole percent; absent means 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>Desktop: 1 = the frame counter shows in a corner.</summary>
+    public const string ShowFrameCounter = "ShowFrameCounter";
+
     /// <summary>Suffix of a level's best-score key.</summary>
     public const string HighScoreSuffix = "HighScore";
 

@@ -22,16 +22,17 @@ public sealed class EditorHud : Component
         "Right mouse + move: look around    W A S D: fly    Q / E: down / up    Shift: fast\n" +
         "Left click: place a cube (on the ground or against the face under the pointer)\n" +
         "Delete or Alt + click: remove the cube under the pointer\n" +
-        "Shift + drag: fill a box with cubes    Ctrl + drag: empty a box\n" +
+        "Shift + drag: fill a box with cubes    Ctrl + drag: empty a box    Esc: cancel the box\n" +
         "P: painting (a click repaints)    M: mirror across x = 0    V: stability view\n" +
         "1 - 9, 0, mouse wheel or the strip below: pick the material\n" +
-        "Ctrl + Z / Ctrl + Y: undo / redo    Ctrl + S: save\n" +
+        "Ctrl + Z / Ctrl + Y: undo / redo    Ctrl + S: save (the first save keeps the old file as .bak)\n" +
         "Ctrl + I: import the level's .vox model at the pointer    Ctrl + E: export the layout as .vox\n" +
-        "Tab: test-play from this layout, Tab again to come back    F2: editing on / off    F1: this help";
+        "Tab: test-play from this layout, Tab again to come back    F2: editing on / off    F1 or Esc: close this help";
 
     private readonly List<Image> swatches = [];
     private SceneObject? selection;
     private TextLabel? status;
+    private LayoutRect? statusBox;
     private SceneObject? toast;
     private TextLabel? toastText;
     private SceneObject? help;
@@ -72,24 +73,29 @@ public sealed class EditorHud : Component
         }
 
 
-        var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f));
+        var line = UiKit.Box(host, hud, EditorContract.Status, UiKit.TopLeft, Vector2.Zero, Vector2.One);
+        statusBox = line.GetComponent<LayoutRect>();
         UiKit.Paint(line, Panel, 12f).PointerTarget = false;
-        var text = UiKit.Fill(host, line, "Text");
+        var text = UiKit.Fill(host, line, EditorContract.Text);
         status = UiKit.Write(text, string.Empty, 34f, Ink, TextAlignment.Left);
         status.Margin = new Vector4(18f, 0f, 18f, 0f);
 
-        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, new Vector2(0f, -110f), new Vector2(1500f, 70f));
+        // Two lines' room: a save names its whole path.
+        toast = UiKit.Box(host, hud, EditorContract.Toast, UiKit.Top, Vector2.Zero, Vector2.One);
         UiKit.Paint(toast, new Color(30, 120, 60, 230), 14f).PointerTarget = false;
-        toastText = UiKit.Write(UiKit.Fill(host, toast, "Text"), string.Empty, 32f, Ink);
+        toastText = UiKit.Write(UiKit.Fill(host, toast, EditorContract.Text), string.Empty, 30f, Ink);
+        toastText.Wrap = true;
+        toastText.Margin = new Vector4(24f, 8f, 24f, 8f);
         toast.SetActive(false);
 
-        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1500f, 470f));
+        help = UiKit.Box(host, hud, EditorContract.Help, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1560f, 500f));
         UiKit.Paint(help, new Color(16, 20, 32, 235), 24f).PointerTarget = false;
-        var helpText = UiKit.Write(UiKit.Fill(host, help, "Text"), HelpText, 30f, Ink, TextAlignment.TopLeft);
+        var helpText = UiKit.Write(UiKit.Fill(host, help, EditorContract.Text), HelpText, 30f, Ink, TextAlignment.TopLeft);
         helpText.Wrap = true;
         helpText.Margin = new Vector4(40f, 30f, 40f, 30f);
         helpText.LineSpacing = 12f;
         help.SetActive(false);
+        Place(editing: true);
     }
 
     /// <summary>Moves the frame behind the swatch of the material at <paramref name="index"/>.</summary>
@@ -130,13 +136,32 @@ public sealed class EditorHud : Component
         toastCo = StartRoutine(HideToast());
     }
 
+    /// <summary>Editing: the status line along the top with the confirmation under it. Test play: both at the bottom.</summary>
+    private void Place(bool editing)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        if (editing)
+        {
+            statusBox?.Place(UiKit.TopLeft, new Vector2(24f, -20f), new Vector2(1870f, 64f), UiKit.TopLeft);
+            toast?.GetComponent<LayoutRect>()?.Place(UiKit.Top, new Vector2(0f, -104f), new Vector2(1870f, 100f), UiKit.Top);
+        }
+        else
+        {
+            statusBox?.Place(bottom, new Vector2(0f, 24f), new Vector2(1000f, 64f), bottom);
+            toast?.GetComponent<LayoutRect>()?.Place(bottom, new Vector2(0f, 100f), new Vector2(1000f, 100f), bottom);
+        }
+    }
+
     private IEnumerator HideToast()
     {
         yield return Wait.RealSeconds(ToastSeconds);
         toast?.SetActive(false);
     }
 
-    /// <summary>Shows or hides everything but the status line (test play keeps only that).</summary>
+    /// <summary>
+    /// Shows or hides everything but the status line and the confirmation (test play keeps only those, moved to
+    /// the bottom between the joystick and the shoot button, clear of the score, the clock and the pause button).
+    /// </summary>
     public void SetEditing(bool editing)
     {
         Object.Transform.Find(EditorContract.Palette)?.Object.SetActive(editing);
@@ -144,5 +169,7 @@ public sealed class EditorHud : Component
         {
             help?.SetActive(false);
         }
+
+        Place(editing);
     }
 }

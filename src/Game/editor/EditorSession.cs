@@ -18,9 +18,15 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     /// <summary>Largest box one drag fills or empties.</summary>
     public const int MaxBoxCells = 20000;
 
+    /// <summary>Where the editing camera starts, from the ball's start, and the point it looks at.</summary>
+    public static readonly Vector3 OverviewOffset = new(0f, 14f, 16f);
+
+    public static readonly Vector3 OverviewTarget = new(0f, 0f, -16f);
+
     public CameraFollow? camera;
     public EditorHud? hud;
     public GhostCube? ghost;
+    public SceneObject? mirrorLine;
 
     /// <summary>The model Ctrl+I imports; the level's own .vox beside its file when none is given.</summary>
     public string? voxPath;
@@ -30,7 +36,12 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     public readonly TestPlay testPlay = new();
 
     public bool mirror;
-    public bool inSourceTree;
+    public SaveFolderKind saveFolderKind;
+
+    /// <summary>Set once this session's first save has kept the file it replaced as a backup.</summary>
+    private bool backedUp;
+
+    private (bool Editing, bool Testing, bool Painting, string? Material, int Cubes, bool Mirror, bool View, int Unheld, Vector3 Box, bool Emptying)? statusShown;
 
     private IReadOnlyList<MaterialEntry> materials = [];
     private int materialIndex;
@@ -38,6 +49,9 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
     private bool dragging;
     private bool dragRemoves;
     private Vector3 dragStart;
+
+    /// <summary>Cells along x, y and z of the box being dragged, for the status line.</summary>
+    private Vector3 dragCells;
 
     private static GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("No hub is running");
 
@@ -61,14 +75,24 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
 
         if (hub.LiveLevel is { } lm)
         {
-            var (folder, source) = EditorSaveFolder.Choose(Directory.GetCurrentDirectory(), Host.Paths);
+            var (folder, kind) = EditorSaveFolder.Choose(Directory.GetCurrentDirectory(), Host.Paths, Host.DataDirectory, HostOptions.DefaultDataDirectory);
             lm.saveFolder = folder;
-            inSourceTree = source;
+            saveFolderKind = kind;
+            if (mirrorLine is not null && GameData.Of(Host).FindLevel(lm.levelName) is { } entry)
+            {
+                mirrorLine.Transform.LocalScale = mirrorLine.Transform.LocalScale with { Z = entry.Depth };
+            }
         }
 
         if (GameManager.IsLive(hub.pc))
         {
             testPlay.BallStart = hub.pc!.Transform.Position;
+            if (camera is not null)
+            {
+                // Up and behind the ball, looking over the level, instead of the follow camera's close view.
+                camera.Transform.Position = testPlay.BallStart + OverviewOffset;
+                camera.Transform.LookAt(testPlay.BallStart + OverviewTarget);
+            }
         }
 
         Select(Math.Max(0, IndexOf(camera?.selectedMaterial ?? LevelFile.DefaultMaterial)));
@@ -110,6 +134,11 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         if (input.GetKeyDown(Key.F1))
         {
             hud?.ToggleHelp();
+        }
+
+        if (input.BackPressed)
+        {
+            Cancel();
         }
 
         camera.Fly(input, Host.Clock.UnscaledDeltaTime, mouseDelta, input.GetKey(Key.MouseRight));
@@ -162,6 +191,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         if (input.GetKeyDown(Key.M))
         {
             mirror = !mirror;
+            mirrorLine?.SetActive(mirror);
         }
 
         if (input.GetKeyDown(Key.V))
@@ -169,9 +199,9 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             stability.Toggle(lm, hub);
         }
 
-        if (input.GetKeyDown(Key.Delete) && camera!.PointerHit(out var hit))
+        if (input.GetKeyDown(Key.Delete))
         {
-            Edit(lm, () => camera.RemoveCube(hit.Object));
+            RemoveUnderPointer(lm);
         }
 
         for (int d = 0; d <= 9; d++)
@@ -213,11 +243,12 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         {
             var end = DragCell(cam, plan, dragRemoves) ?? dragStart;
             var (min, max) = Box(dragStart, end);
+            dragCells = Vector3.Round((max - min) / cam.CubeStep) + Vector3.One;
             ghost?.Show((min + max) * 0.5f, max - min + new Vector3(cam.CubeStep), dragRemoves);
             if (input.PointerReleased)
             {
                 dragging = false;
-                Edit(lm, () => FillBox(lm, min, max, dragRemoves));
+                EndDrag(lm, min, max);
             }
 
             return;
@@ -247,6 +278,33 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             Edit(lm, cam.SpawnCube);
         }
     }
+
+    /// <summary>Escape: drops the box being dragged (nothing changes), else closes the key list.</summary>
+    private void Cancel()
+    {
+        if (dragging)
+        {
+            dragging = false;
+            ghost?.Hide();
+            hud?.Say("Box cancelled");
+        }
+        else if (hud is { HelpShown: true })
+        {
+            hud.ToggleHelp();
+        }
+    }
+
+    // The edits that capture locals live in methods of their own: a lambda's captured variables are allocated when
+    // the method that declares them starts, which would be every frame in the frame's own methods.
+    private void RemoveUnderPointer(LevelManager lm)
+    {
+        if (camera!.PointerHit(out var hit))
+        {
+            Edit(lm, () => camera.RemoveCube(hit.Object));
+        }
+    }
+
+    private void EndDrag(LevelManager lm, Vector3 min, Vector3 max) => Edit(lm, () => FillBox(lm, min, max, dragRemoves));
 
     /// <summary>The cell a drag starts or ends at: for emptying, the cube under the pointer; for filling, where a click would build.</summary>
     private static Vector3? DragCell(CameraFollow cam, EditorClick plan, bool removing)
@@ -396,6 +454,7 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         var hub = Hub;
         hub.editing = on;
         hud?.SetEditing(on);
+        mirrorLine?.SetActive(on && mirror);
         if (hub.LiveLevel is { } lm)
         {
             lm.gameplayUI?.Object.SetActive(!on);
@@ -439,18 +498,36 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
     }
 
-    private void Save(LevelManager lm)
+    /// <summary>
+    /// Ctrl+S. The first save of a session keeps the file it replaces (a shipped level, say) as a backup beside
+    /// it; later saves replace only what this session wrote.
+    /// </summary>
+    public void Save(LevelManager lm)
     {
-        if (lm.Save())
+        ArgumentNullException.ThrowIfNull(lm);
+        bool keep = !backedUp && File.Exists(lm.SavePath);
+        if (lm.Save(keep))
         {
-            var where = Path.GetFullPath(lm.SavePath);
-            hud?.Say("Saved " + lm.cubes.Count.ToString(CultureInfo.InvariantCulture) + " cubes to " + where
-                + (inSourceTree ? string.Empty : " (the user data folder: not run from the source tree)"));
+            backedUp |= keep;
+            hud?.Say(SavedText(lm.cubes.Count, Path.GetFullPath(lm.SavePath), saveFolderKind, keep ? Path.GetFileName(lm.BackupPath) : null));
         }
         else
         {
-            hud?.Say("Could not save to " + lm.SavePath + " (see the log)", failed: true);
+            hud?.Say("Could not save to " + Path.GetFullPath(lm.SavePath) + " (see the log)", failed: true);
         }
+    }
+
+    /// <summary>The save confirmation: how many cubes went where, which folder that is and the backup it kept.</summary>
+    public static string SavedText(int cubes, string path, SaveFolderKind kind, string? backup)
+    {
+        var where = kind switch
+        {
+            SaveFolderKind.SourceTree => "the source tree: the next build ships it",
+            SaveFolderKind.DataFolder => "the data folder given with --data",
+            _ => "the user data folder: not run from the source tree",
+        };
+        return "Saved " + cubes.ToString(CultureInfo.InvariantCulture) + " cubes to " + path + " (" + where + ")"
+            + (backup is null ? string.Empty : "; the previous file is kept as " + backup);
     }
 
     private string VoxFile(LevelManager lm) => voxPath ?? Path.Combine(lm.saveFolder, lm.levelName + ".vox");
@@ -503,6 +580,15 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
             return;
         }
 
+        // The line is composed only when what it shows changed: no text is built on a quiet frame.
+        var box = dragging ? dragCells : Vector3.Zero;
+        var shown = (hub.editing, testPlay.Running, hub.painting, camera?.selectedMaterial, lm.cubes.Count, mirror, stability.On, stability.Unheld, box, dragRemoves);
+        if (statusShown == shown)
+        {
+            return;
+        }
+
+        statusShown = shown;
         string text;
         if (!hub.editing)
         {
@@ -510,7 +596,8 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
         else
         {
-            text = (hub.painting ? "PAINT" : "BUILD") + "    " + (camera?.selectedMaterial ?? string.Empty)
+            text = (box != Vector3.Zero ? BoxText(box, dragRemoves) + "    " : string.Empty)
+                + (hub.painting ? "PAINT" : "BUILD") + "    " + (camera?.selectedMaterial ?? string.Empty)
                 + "    cubes " + lm.cubes.Count.ToString(CultureInfo.InvariantCulture)
                 + (mirror ? "    MIRROR x=0" : string.Empty)
                 + (stability.On ? "    unheld " + stability.Unheld.ToString(CultureInfo.InvariantCulture) : string.Empty)
@@ -518,6 +605,15 @@ public sealed class EditorSession : Component, IFirstFrame, IFrameUpdate
         }
 
         hud.SetStatus(text);
+    }
+
+    /// <summary>"FILL 3 x 1 x 4 = 12" while a box is dragged (at most <see cref="MaxBoxCells"/> fill), "EMPTY ..." for removal.</summary>
+    public static string BoxText(Vector3 cells, bool removing)
+    {
+        static string N(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+        float total = cells.X * cells.Y * cells.Z;
+        return (removing ? "EMPTY " : "FILL ") + N(cells.X) + " x " + N(cells.Y) + " x " + N(cells.Z) + " = "
+            + (total > MaxBoxCells && !removing ? "too many (at most " + N(MaxBoxCells) + ")" : N(total));
     }
 
     private int IndexOf(string material)

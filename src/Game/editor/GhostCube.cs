@@ -10,13 +10,13 @@ namespace Quorvale.Game.Editor;
 /// </summary>
 public sealed class GhostCube
 {
-    private const float Edge = 0.06f;
+    private const float Edge = 0.09f;
 
     private static readonly Color BuildColour = new(255, 255, 255);
     private static readonly Color RemoveColour = new(255, 64, 48);
 
     private readonly SceneObject root;
-    private readonly MeshRenderer[] edges = new MeshRenderer[12];
+    private readonly MeshRenderer[] edges = new MeshRenderer[EditorContract.GhostEdges];
     private readonly MeshRenderer face;
     private readonly Material build = new("GhostBuild", BuildColour);
     private readonly Material remove = new("GhostRemove", RemoveColour);
@@ -28,7 +28,7 @@ public sealed class GhostCube
         root = host.CreateObject(EditorContract.Ghost, parent.Transform);
         for (int i = 0; i < edges.Length; i++)
         {
-            edges[i] = Part(host, "Edge" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), build);
+            edges[i] = Part(host, EditorContract.GhostEdgeName(i), build);
         }
 
         face = Part(host, EditorContract.GhostFace, facePlate);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.MathUtil;
+using Quorvale.Game.Core;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -15,11 +16,12 @@ public sealed class CameraShake : Component
     public IEnumerator Shake(float duration, float magnitude)
     {
         var startPos = Transform.LocalPosition;
+        var random = GameRandom.Of(Host);
         float elapsed = 0f;
         while (elapsed < duration)
         {
-            float x = RandomRange.Inclusive(Random.Shared, -1f, 1f) * magnitude;
-            float y = RandomRange.Inclusive(Random.Shared, -1f, 1f) * magnitude;
+            float x = RandomRange.Inclusive(random, -1f, 1f) * magnitude;
+            float y = RandomRange.Inclusive(random, -1f, 1f) * magnitude;
             Transform.LocalPosition = new Vector3(x, y, startPos.Z);
             elapsed += Host.Clock.TimeScale;
             yield return null;

@@ -127,7 +127,7 @@ public sealed class Cube : Component
             yield break;
         }
 
-        float speed = destructionSpeed * RandomRange.Inclusive(Random.Shared, 0.5f, 5f);
+        float speed = destructionSpeed * RandomRange.Inclusive(GameRandom.Of(Host), 0.5f, 5f);
         // A shrinking cube changes every frame: it leaves the merged meshes until it is placed again.
         shrinking = true;
         SetResting(false);

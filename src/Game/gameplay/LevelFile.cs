@@ -167,6 +167,9 @@ public static class LevelFile
     /// <summary>A coordinate as the file holds it: invariant, shortest round-trip form.</summary>
     public static string FormatNumber(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Writes the text through <see cref="AtomicFile"/>, so a failed save never leaves half a level behind.</summary>
-    public static void Save(string path, string text) => AtomicFile.WriteText(path, text);
+    /// <summary>
+    /// Writes the text through <see cref="AtomicFile"/>, so a failed save never leaves half a level behind; with
+    /// <paramref name="backupPath"/> the file it replaces is kept there.
+    /// </summary>
+    public static void Save(string path, string text, string? backupPath = null) => AtomicFile.WriteText(path, text, backupPath);
 }

@@ -7,6 +7,7 @@ using Quorvale.Engine.Routines;
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Services;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -57,6 +58,15 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The interface the scene builder made for this controller; <see cref="LoadVariables"/> binds its fields from it.</summary>
     public LevelUiRefs? ui;
 
+    /// <summary>The hit effects, HUD warnings, end banner and finish account the builder made; null shows none of them.</summary>
+    public LevelFeedbackRefs? feedback;
+
+    /// <summary>Points of the level before the time bonus, and the bonus, once the level is over.</summary>
+    public int scoreBeforeBonus;
+    public int timeBonus;
+
+    private bool touchControlsHidden;
+
     private readonly LevelClock clock = new();
     private CubePool? cubesPool;
 
@@ -75,8 +85,14 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The timer as last shown.</summary>
     public string TimerString => clock.Text;
 
-    /// <summary>Source of the finish title and rating draws; tests pin it.</summary>
-    internal Random Rng { get; set; } = Random.Shared;
+    private Random? rng;
+
+    /// <summary>Source of the finish title and rating draws: the host's, unless a test pins it.</summary>
+    internal Random Rng
+    {
+        get => rng ??= GameRandom.Of(Host);
+        set => rng = value;
+    }
 
     private static GameManager Hub => GameManager.gm ?? throw new InvalidOperationException("No hub is running");
 
@@ -165,13 +181,16 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The first record of <paramref name="obj"/>, or an empty record when it is not placed.</summary>
     public CubeInfo FindCubeInfo(SceneObject? obj) => Pool.Find(obj);
 
-    /// <summary>Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it cannot.</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes the placed cubes back as this level's file in the save folder; false (and an error line) when it
+    /// cannot. With <paramref name="keepBackup"/> the file it replaces is kept as <see cref="BackupPath"/>.
+    /// </summary>
+    public bool Save(bool keepBackup = false)
     {
         var path = SavePath;
         try
         {
-            LevelFile.Save(path, LevelFile.Write(cubes));
+            LevelFile.Save(path, LevelFile.Write(cubes), keepBackup ? BackupPath : null);
             Host.Log.Info("Level saved: " + Path.GetFullPath(path));
             return true;
         }
@@ -184,6 +203,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
     /// <summary>The file <see cref="Save"/> writes.</summary>
     public string SavePath => Path.Combine(saveFolder, levelName + ".bytes");
+
+    /// <summary>Where a save that keeps a backup puts the file it replaces.</summary>
+    public string BackupPath => SavePath + ".bak";
 
     // ---- scoring and the clock ----
 
@@ -241,14 +263,16 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     {
         gameOver = true;
         finishUI?.Object.SetActive(true);
-        finishAnimator?.SetFlag("finish", true);
+        bool cleared = levelTime > 0f;
         var hub = Hub;
         hub.sound.PlaySfx("Over", 1f);
         var titles = hub.locm.GetLocalizedValue("priseWords").Split('|');
         SetText(finishTitle, titles[Rng.Next(0, titles.Length)]);
+        scoreBeforeBonus = score;
+        timeBonus = levelTime > 0f ? (int)MathF.Floor(levelTime) * SecondBonus : 0;
         if (levelTime > 0f)
         {
-            ApplyScore((int)MathF.Floor(levelTime) * SecondBonus);
+            ApplyScore(timeBonus);
         }
 
         SetText(finishHighScore, highScore.ToString(CultureInfo.InvariantCulture));
@@ -256,6 +280,9 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
 
         totalBefore = Host.Preferences.GetInt(PrefKeys.TotalScore);
         Host.Preferences.SetInt(PrefKeys.TotalScore, ScoreSum.Add(totalBefore, score));
+        int total = Host.Preferences.GetInt(PrefKeys.TotalScore);
+        feedback?.Breakdown.Prepare(scoreBeforeBonus, timeBonus, totalBefore, total);
+        StartRoutine(RevealFinish(cleared));
         if (hub.googleConnected)
         {
             hub.gpm.ReportScore(Host.Preferences.GetInt(PrefKeys.TotalScore), GPGSIds.leaderboard_total_score, LeaderboardDone);
@@ -292,6 +319,32 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         }
 
         StartRoutine(GameOverPopup());
+    }
+
+    /// <summary>The end banner has the screen for about a second; then the finish panel comes in and its figures count up.</summary>
+    private IEnumerator RevealFinish(bool cleared)
+    {
+        if (feedback is { } f)
+        {
+            f.Banner.Show(cleared);
+            yield return Wait.RealSeconds(FinishBanner.Seconds);
+            f.Banner.Hide();
+        }
+
+        finishAnimator?.SetFlag("finish", true);
+        feedback?.Breakdown.Begin();
+    }
+
+    /// <summary>A cube was hit for <paramref name="points"/> while the level runs: its pop and chips.</summary>
+    public void CubeHit(Vector3 at, Material? look, int points)
+    {
+        if (gameOver || feedback is not { } f)
+        {
+            return;
+        }
+
+        f.Pops.Show(at, points);
+        f.Particles.Burst(at, look);
     }
 
     private void LeaderboardDone(bool success) => Host.Log.Info("Leaderboard update: " + (success ? "True" : "False"));
@@ -339,7 +392,8 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public void Pause()
     {
         var hub = Hub;
-        if (hub.paused)
+        // A finished level shows its finish screen; a pause panel over it would only hide it.
+        if (hub.paused || gameOver)
         {
             return;
         }
@@ -362,8 +416,23 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
     public void RefreshControlsUI()
     {
         bool tilt = Hub.tiltControls;
-        Joystick?.SetActive(!tilt);
-        ShootButton?.SetActive(!tilt);
-        ShootButtonTilt?.SetActive(tilt);
+        bool shown = !touchControlsHidden;
+        Joystick?.SetActive(!tilt && shown);
+        ShootButton?.SetActive(!tilt && shown);
+        ShootButtonTilt?.SetActive(tilt && shown);
+    }
+
+    /// <summary>The on-screen controls are put away while the player uses keys or a gamepad.</summary>
+    public bool TouchControlsHidden
+    {
+        get => touchControlsHidden;
+        set
+        {
+            if (touchControlsHidden != value)
+            {
+                touchControlsHidden = value;
+                RefreshControlsUI();
+            }
+        }
     }
 }

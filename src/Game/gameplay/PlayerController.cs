@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Rendering;
 using Quorvale.Engine.Input;
 using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Physics;
@@ -251,6 +252,10 @@ public sealed class PlayerController : Component, IFirstFrame, IFrameUpdate, IPh
             if (!LevelIsOver())
             {
                 PlayHitSfx();
+                if (GameManager.gm?.lm is { IsAlive: true } level)
+                {
+                    level.CubeHit(other.Transform.Position, other.GetComponent<MeshRenderer>()?.Material, cube.scoreBonus);
+                }
             }
         }
         else if (IsWallOrGround(other))

@@ -40,8 +40,10 @@ public static class HubBuilder
             soundIconDisabled = GameIcons.Get(host, IconKind.SoundOff),
         });
         hub.AddComponent<AdsManager>();
+        PopupTemplates.BuildCanvas(host, hub);
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
+        hub.AddComponent(new DisplaySettings { frameCounter = FrameCounterBuilder.Build(host, hub) });
 
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager

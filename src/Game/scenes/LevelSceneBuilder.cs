@@ -20,11 +20,22 @@ public static class LevelSceneBuilder
     public const float WallThickness = 1f;
 
     /// <summary>
-    /// Camera offset from the ball for a ball of size 1: behind (+z) and well above. Looking down at about 70
-    /// degrees, a 13-storey building hides the ball only when the ball hugs its far side, so the ball stays in
-    /// sight in the streets.
+    /// Camera offset from the ball for a ball of size 1: behind (+z) and above, about 33 degrees up from the ball.
+    /// Low enough that the level runs on to its horizon ahead of the ball, high enough that streets are seen
+    /// into; whatever still stands between the camera and the ball is drawn see-through.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 28f, 7f);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, 20f);
+
+    /// <summary>
+    /// How far the camera looks down, degrees. Less than the angle to the ball, so the ball sits in the lower
+    /// part of the picture and the top of the picture shows the level's sky above the horizon.
+    /// </summary>
+    public const float CameraPitch = 20f;
+
+    public const float CameraFieldOfView = 55f;
+
+    /// <summary>Side of the plain ground that runs from the walls to the horizon (past the camera's far clip).</summary>
+    public const float HorizonSize = 2400f;
 
     public static void Build(GameHost host, string levelName)
     {
@@ -55,6 +66,7 @@ public static class LevelSceneBuilder
         var lm = root.AddComponent<LevelManager>();
         lm.cube = CubeTemplate.Default;
         lm.ui = ui;
+        lm.feedback = LevelFeedbackBuilder.Build(host, root, lm, ui);
         return lm;
     }
 
@@ -74,6 +86,8 @@ public static class LevelSceneBuilder
         // Grid points at cube centres: whole cells across, one cube up from the ground's own centre.
         ground.AddComponent<GroundGrid>().blockOffset = new Vector3(0.5f, 1f, 0.5f);
 
+        BuildHorizon(host, def);
+
         var wallMaterial = new Material(def.LevelName + "Wall", GameData.ToColor(def.WallColor));
         float y = WallHeight * 0.5f;
         float t = WallThickness * 0.5f;
@@ -83,6 +97,25 @@ public static class LevelSceneBuilder
         AddWall(host, C.WallWest, new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
         AddWall(host, C.WallEast, new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
     }
+
+    /// <summary>
+    /// A plain ground around the level out to the horizon, a little below the level's own ground so the two never
+    /// fight where they overlap; it neither collides nor casts shadows.
+    /// </summary>
+    private static void BuildHorizon(GameHost host, LevelEntry def)
+    {
+        var horizon = host.CreateObject(C.Horizon);
+        horizon.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        horizon.Transform.LocalScale = new Vector3(HorizonSize, 1f, HorizonSize);
+        var look = horizon.AddComponent<MeshRenderer>();
+        look.Mesh = Mesh.Cube;
+        look.Material = new Material(def.LevelName + "Horizon", HorizonColour(def));
+        look.CastShadows = false;
+    }
+
+    /// <summary>The level's ground colour with a little of its line colour, so the land outside reads as the same ground, plainer.</summary>
+    private static Color HorizonColour(LevelEntry def) =>
+        Color.Lerp(GameData.ToColor(def.GroundColor), GameData.ToColor(def.LineColor), 0.25f);
 
     private static void AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
     {
@@ -125,11 +158,14 @@ public static class LevelSceneBuilder
         var cam = host.CreateObject(C.MainCamera);
         var ballCentre = ballStart + new Vector3(0f, 1f, 0f);
         cam.Transform.Position = ballCentre + CameraOffset;
-        cam.Transform.LookAt(ballCentre + new Vector3(0f, 0f, -3f));
+        float pitch = CameraPitch * MathF.PI / 180f;
+        cam.Transform.LookAt(cam.Transform.Position + new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch)));
         var camera = cam.AddComponent<Camera>();
         camera.SkyTopColor = GameData.ToColor(def.SkyTop);
         camera.SkyHorizonColor = GameData.ToColor(def.SkyBottom);
-        camera.FieldOfView = 50f;
+        // Past the far clip the sky's ground colour takes over from the horizon ground without a seam.
+        camera.SkyGroundColor = HorizonColour(def);
+        camera.FieldOfView = CameraFieldOfView;
         // A ball rolling at full speed down a street keeps a quarter of its speed (in units) of lag, so
         // it stays in the middle of the picture instead of running up to the buildings at the top edge.
         var follow = cam.AddComponent<CameraFollow>();

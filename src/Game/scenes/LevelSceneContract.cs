@@ -16,6 +16,9 @@ public static class LevelSceneContract
     public const string MainCamera = "Main Camera";
     public const string Sun = "Directional Light";
 
+    /// <summary>The plain ground from the walls to the horizon.</summary>
+    public const string Horizon = "Horizon";
+
     /// <summary>Ball sounds on touching anything whose name contains this, and the ground by its tag.</summary>
     public const string WallWord = "Wall";
     public const string WallNorth = "WallNorth";
@@ -53,6 +56,24 @@ public static class LevelSceneContract
     public const string Title = "Title";
     public const string Highlight = "Highlight";
     public const string Continue = "Continue";
+    public const string ScorePlate = "ScorePlate";
+    public const string TimerPlate = "TimerPlate";
+    public const string BestCaption = "BestCaption";
+    public const string ScoreCaption = "ScoreCaption";
+    public const string NewBest = "NewBest";
+    public const string Pops = "Pops";
+    public const string Banner = "Banner";
+    public const string BannerStrip = "Strip";
+    public const string BannerText = "Text";
+    public const string Breakdown = "Breakdown";
+    public const string LevelScoreRow = "LevelScore";
+    public const string TimeBonusRow = "TimeBonus";
+    public const string TotalRow = "Total";
+    public const string RowCaption = "Caption";
+    public const string RowValue = "Value";
+
+    /// <summary>Root of the chips a hit throws.</summary>
+    public const string HitParticles = "HitParticles";
     public const string ContinueText = "ContinueText";
 
     // Paths relative to the level controller.
@@ -77,6 +98,15 @@ public static class LevelSceneContract
     public const string FinishContinueTextPath = FinishContinuePath + "/" + ContinueText;
     public const string FinishRestartPath = FinishUI + "/" + Restart;
     public const string FinishMenuPath = FinishUI + "/" + Menu;
+    public const string NewBestPath = GameplayUI + "/" + NewBest;
+    public const string BestCaptionPath = GameplayUI + "/" + BestCaption;
+    public const string ScoreCaptionPath = GameplayUI + "/" + ScoreCaption;
+    public const string PopsPath = GameplayUI + "/" + Pops;
+    public const string BannerTextPath = Banner + "/" + BannerText;
+    public const string LevelScoreValuePath = FinishUI + "/" + Breakdown + "/" + LevelScoreRow + "/" + RowValue;
+    public const string TimeBonusRowPath = FinishUI + "/" + Breakdown + "/" + TimeBonusRow;
+    public const string TimeBonusValuePath = TimeBonusRowPath + "/" + RowValue;
+    public const string TotalValuePath = FinishUI + "/" + Breakdown + "/" + TotalRow + "/" + RowValue;
 
     // Scene paths the hub binds on every level load.
     public const string MusicIconPath = LevelManager + "/" + MusicTogglePath + "/" + MusicIcon;
@@ -85,7 +115,7 @@ public static class LevelSceneContract
     /// <summary>Every path a built level provides, from the scene's roots.</summary>
     public static IReadOnlyList<string> Paths { get; } =
     [
-        LevelManager, DefaultCubes, LevelBase, Player, MainCamera, Sun, WallNorth, WallSouth, WallWest, WallEast,
+        LevelManager, DefaultCubes, LevelBase, Horizon, Player, MainCamera, Sun, WallNorth, WallSouth, WallWest, WallEast,
         Player + "/" + KinematicField, Player + "/" + GravitationalField,
         FromRoot(GameplayUI), FromRoot(PauseUI), FromRoot(FinishUI),
         FromRoot(ScorePath), FromRoot(HighScorePath), FromRoot(TimerPath), FromRoot(PauseButtonPath),
@@ -95,6 +125,8 @@ public static class LevelSceneContract
         FromRoot(MusicVolumePath), FromRoot(EffectsVolumePath),
         FromRoot(FinishTitlePath), FromRoot(FinishHighScorePath), FromRoot(FinishScorePath),
         FromRoot(FinishContinuePath), FromRoot(FinishContinueTextPath), FromRoot(FinishRestartPath), FromRoot(FinishMenuPath),
+        FromRoot(NewBestPath), FromRoot(BestCaptionPath), FromRoot(ScoreCaptionPath), FromRoot(PopsPath), FromRoot(BannerTextPath),
+        FromRoot(LevelScoreValuePath), FromRoot(TimeBonusRowPath), FromRoot(TimeBonusValuePath), FromRoot(TotalValuePath), HitParticles,
     ];
 
     /// <summary>The scene path of a path under the level controller.</summary>

@@ -24,6 +24,10 @@ public static class LevelUiBuilder
     public static readonly Color PanelColour = new(28, 36, 56, 235);
     public static readonly Color ButtonColour = new(242, 140, 40);
     public static readonly Color QuietButtonColour = new(72, 88, 120);
+    public static readonly Color HudPlate = new(12, 18, 32, 120);
+
+    /// <summary>The HUD's text outline: dark, thick enough to hold white digits on white snow.</summary>
+    public static readonly FontMaterial HudOutline = new("HudOutline") { OutlineWidth = 3f, OutlineColor = new Color(16, 20, 32, 230) };
 
     /// <summary>Builds the three panels under <paramref name="root"/> and returns what the level controller works with.</summary>
     public static LevelUiRefs Build(GameHost host, SceneObject root)
@@ -33,7 +37,7 @@ public static class LevelUiBuilder
         root.AddComponent<Canvas>();
         var actions = root.AddComponent<LevelUI>();
         var play = BuildGameplay(host, root, actions);
-        // The pause menu comes last so that it draws over the finish screen: a finished level can still be paused.
+        // The pause menu comes after the finish screen; a finished level does not pause, so the two never meet.
         var finish = BuildFinish(host, root, actions);
         var pause = BuildPause(host, root, actions);
         return new LevelUiRefs(play.Panel.Transform, play.Score, play.Best, play.Timer, play.Joystick, play.Shoot, play.ShootTilt,
@@ -43,15 +47,22 @@ public static class LevelUiBuilder
     private static (SceneObject Panel, TextLabel Score, TextLabel Best, TextLabel Timer, SceneObject Joystick, SceneObject Shoot, SceneObject ShootTilt) BuildGameplay(GameHost host, SceneObject root, LevelUI actions)
     {
         var ui = UiKit.Fill(host, root, C.GameplayUI);
-        var best = UiKit.Box(host, ui, C.HighScore, UiKit.TopLeft, new Vector2(48f, -28f), new Vector2(640f, 84f));
-        var bestLabel = UiKit.Write(best, "0", 60f, BestColour, TextAlignment.TopLeft);
-        best.AddComponent<Shadow>();
-        var score = UiKit.Box(host, ui, C.Score, UiKit.TopLeft, new Vector2(48f, -112f), new Vector2(640f, 84f));
-        var scoreLabel = UiKit.Write(score, "0", 60f, Ink, TextAlignment.TopLeft);
-        score.AddComponent<Shadow>();
-        var timer = UiKit.Box(host, ui, C.Timer, UiKit.TopRight, new Vector2(-48f, -28f), new Vector2(360f, 96f));
-        var timerLabel = UiKit.Write(timer, "00:00", 72f, Ink, TextAlignment.TopRight);
-        timer.AddComponent<Shadow>();
+        // Dark plates and outlined digits keep the HUD readable on every ground, the white of snow included.
+        UiKit.Paint(UiKit.Box(host, ui, C.ScorePlate, UiKit.TopLeft, new Vector2(24f, -16f), new Vector2(520f, 232f)), HudPlate, 28f).PointerTarget = false;
+        UiKit.Paint(UiKit.Box(host, ui, C.TimerPlate, UiKit.TopRight, new Vector2(-24f, -16f), new Vector2(300f, 108f)), HudPlate, 28f).PointerTarget = false;
+        var bestCaption = UiKit.Box(host, ui, C.BestCaption, UiKit.TopLeft, new Vector2(52f, -26f), new Vector2(300f, 36f));
+        LocalizedText.On(UiKit.Write(bestCaption, "BEST", 30f, BestColour, TextAlignment.TopLeft), K.Best);
+        var best = UiKit.Box(host, ui, C.HighScore, UiKit.TopLeft, new Vector2(48f, -58f), new Vector2(480f, 72f));
+        var bestLabel = Outlined(UiKit.Write(best, "0", 60f, BestColour, TextAlignment.TopLeft));
+        var newBest = UiKit.Box(host, ui, C.NewBest, UiKit.TopLeft, new Vector2(250f, -30f), new Vector2(260f, 36f));
+        LocalizedText.On(UiKit.Write(newBest, "NEW BEST", 30f, BestColour, TextAlignment.TopRight), K.NewBest);
+        newBest.SetActive(false);
+        var scoreCaption = UiKit.Box(host, ui, C.ScoreCaption, UiKit.TopLeft, new Vector2(52f, -134f), new Vector2(300f, 36f));
+        LocalizedText.On(UiKit.Write(scoreCaption, "SCORE", 30f, Ink, TextAlignment.TopLeft), K.Score);
+        var score = UiKit.Box(host, ui, C.Score, UiKit.TopLeft, new Vector2(48f, -166f), new Vector2(480f, 72f));
+        var scoreLabel = Outlined(UiKit.Write(score, "0", 60f, Ink, TextAlignment.TopLeft));
+        var timer = UiKit.Box(host, ui, C.Timer, UiKit.TopRight, new Vector2(-48f, -22f), new Vector2(260f, 96f));
+        var timerLabel = Outlined(UiKit.Write(timer, "00:00", 72f, Ink, TextAlignment.Right));
 
         UiKit.Button(host, ui, C.PauseButton, UiKit.TopRight, new Vector2(-48f, -140f), new Vector2(112f, 112f), QuietButtonColour, "II", actions.Pause);
 
@@ -64,6 +75,12 @@ public static class LevelUiBuilder
         var shootTilt = Localize(UiKit.Button(host, ui, C.ShootTilt, UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(300f, 300f), ButtonColour.WithAlpha(160), "SHOOT", actions.ShootBall), K.Shoot);
         shootTilt.Object.GetComponent<Image>()!.CornerRadius = 150f;
         return (ui, scoreLabel, bestLabel, timerLabel, knob, shoot.Object, shootTilt.Object);
+    }
+
+    private static TextLabel Outlined(TextLabel label)
+    {
+        label.Material = HudOutline;
+        return label;
     }
 
     private static SceneObject BuildPause(GameHost host, SceneObject root, LevelUI actions)
@@ -115,10 +132,10 @@ public static class LevelUiBuilder
     {
         var finish = UiKit.Fill(host, root, C.FinishUI);
         UiKit.Paint(finish, Dim);
-        var panel = UiKit.Box(host, finish, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(900f, 760f));
+        var panel = UiKit.Box(host, finish, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(900f, 1000f));
         UiKit.Paint(panel, PanelColour, 40f);
 
-        var title = UiKit.Box(host, finish, C.Title, UiKit.Centre, new Vector2(0f, 270f), new Vector2(840f, 120f));
+        var title = UiKit.Box(host, finish, C.Title, UiKit.Centre, new Vector2(0f, 405f), new Vector2(840f, 120f));
         // The title is a praise word of the chosen language, whose length is not known here: shrink it to fit.
         var titleLabel = UiKit.Write(title, string.Empty, 84f, BestColour);
         titleLabel.AutoSize = true;
@@ -126,7 +143,7 @@ public static class LevelUiBuilder
         titleLabel.FontSizeMin = 36f;
         LocalizedText.On(titleLabel, K.PriseWords);
 
-        var highlight = UiKit.Box(host, finish, C.Highlight, UiKit.Centre, new Vector2(0f, 70f), new Vector2(760f, 240f));
+        var highlight = UiKit.Box(host, finish, C.Highlight, UiKit.Centre, new Vector2(0f, 105f), new Vector2(760f, 240f));
         UiKit.Paint(highlight, new Color(255, 255, 255, 24), 28f);
         var bestCaption = UiKit.Box(host, highlight, "BestCaption", UiKit.TopLeft, new Vector2(40f, -24f), new Vector2(320f, 60f));
         LocalizedText.On(UiKit.Write(bestCaption, "BEST", 40f, BestColour, TextAlignment.Left), K.Best);
@@ -137,15 +154,15 @@ public static class LevelUiBuilder
         var score = UiKit.Box(host, highlight, C.Score, UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
         var scoreLabel = UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
 
-        var next = Localize(UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -150f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText), K.Continue);
+        var next = Localize(UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -210f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText), K.Continue);
         // On the last level the caption becomes a longer farewell; it shrinks rather than leave the button.
         var nextCaption = next.Transform.Find(C.ContinueText)!.Object.GetComponent<TextLabel>()!;
         nextCaption.FontSizeMax = nextCaption.FontSize;
         nextCaption.FontSizeMin = 24f;
         nextCaption.Margin = new Vector4(24f, 0f, 24f, 0f);
         nextCaption.AutoSize = true;
-        Localize(UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
-        Localize(UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -290f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
+        Localize(UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
+        Localize(UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
 
         var animator = finish.AddComponent<Animator>();
         animator.UnscaledTime = true;

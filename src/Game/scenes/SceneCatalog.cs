@@ -17,10 +17,10 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(host);
         GameManager.ResetStatics();
         var data = GameDataLoader.Boot(host);
-        host.Scenes.Register(new SceneDefinition(SceneNames.Launch, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, static _ => { }));
-        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, static _ => { }));
+        host.Scenes.Register(new SceneDefinition(SceneNames.Launch, LaunchSceneBuilder.Build));
+        host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, StartSceneBuilder.Build));
+        host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, LoadingSceneBuilder.Build));
+        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, MainMenuBuilder.Build));
         foreach (var level in data.Levels)
         {
             // A name given twice is reported at boot; its first entry is the level.
@@ -35,10 +35,6 @@ public static class SceneCatalog
         host.Scenes.Register(new SceneDefinition(BallGalleryScene.Name, BallGalleryScene.Build));
     }
 
-    /// <summary>Where a run starts when no scene is named: the first level, until the boot scenes have content.</summary>
-    public static string DefaultStartScene(GameData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        return data.Levels.Count > 0 ? data.Levels[0].LevelName : SceneNames.MainMenu;
-    }
+    /// <summary>Where a run starts when no scene is named: the launch scene, as the game itself does.</summary>
+    public const string DefaultStartScene = SceneNames.Launch;
 }

@@ -63,6 +63,24 @@ public sealed class GooglePlayManager : Component
     /// <summary>Leaderboard identifier of a level.</summary>
     public string FindLevelLeaderboard(string levelName) => "Couldn't find leaderboard for: " + levelName;
 
+    /// <summary>Records the e-mail consent once; the address itself is never stored or logged.</summary>
+    public void SaveEmail()
+    {
+        if (Host.Preferences.GetInt(PrefKeys.EmailSaved) != 0)
+        {
+            return;
+        }
+
+        Host.Preferences.SetInt(PrefKeys.EmailSaved, 1);
+        Host.Log.Info("Local user's email consent has been recorded");
+    }
+
+    public void DeleteEmail()
+    {
+        Host.Preferences.SetInt(PrefKeys.EmailSaved, 0);
+        Host.Log.Info("Local user's email has been deleted");
+    }
+
     /// <summary>Reports a score to a leaderboard; <paramref name="done"/> receives the success flag on the main thread.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {

@@ -80,6 +80,19 @@ public static class LocalizationKeys
     public const string CreditsArt = "creditsArt";
     public const string CreditsMusic = "creditsMusic";
     public const string CreditsThanks = "creditsThanks";
+    public const string CreditsDesign = "creditsDesign";
+    public const string CreditsTesting = "creditsTesting";
+    public const string CreditsTeam = "creditsTeam";
+    public const string CreditsLibraries = "creditsLibraries";
+    public const string CreditsFonts = "creditsFonts";
+
+    // The ball card and the settings' switches; "{points}" stands for the points still missing.
+    public const string BallSize = "ballSize";
+    public const string BallStrength = "ballStrength";
+    public const string StillNeeded = "stillNeeded";
+    public const string StateOn = "stateOn";
+    public const string StateOff = "stateOff";
+    public const string Website = "website";
 
     // The brag text of a shared score; "{score}" stands for the score.
     public const string ShareText = "shareText";
@@ -108,5 +121,7 @@ public static class LocalizationKeys
         ControlsText, Tilt, Joystick, BallTitle, UseBall, Ok,
         LanguageTitle, ScreenshotTitle, ExitTitle, ExitText, Quit, Cancel,
         CreditsTitle, CreditsCode, CreditsArt, CreditsMusic, CreditsThanks, ShareText,
+        CreditsDesign, CreditsTesting, CreditsTeam, CreditsLibraries, CreditsFonts, BallSize,
+        BallStrength, StillNeeded, StateOn, StateOff, Website,
     ];
 }

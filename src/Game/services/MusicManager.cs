@@ -203,7 +203,7 @@ public sealed class MusicManager : Component
 
         // Every song carrying the loaded clip leaves no candidate: then any song will do.
         bool any = candidates == 0;
-        int pick = Random.Shared.Next(any ? songs.Length : candidates);
+        int pick = GameRandom.Of(Host).Next(any ? songs.Length : candidates);
         int chosen = 0;
         for (int i = 0; i < songs.Length; i++)
         {

@@ -6,7 +6,7 @@ namespace Quorvale.Game.UI;
 
 /// <summary>
 /// The actions of a level's buttons. Each hands over to the part that owns the behaviour; restarting and
-/// leaving reset the clock and the pause first, as every scene change out of a level must.
+/// leaving pass through the loading scene, which resets the clock and the pause.
 /// </summary>
 public sealed class LevelUI : Component
 {
@@ -70,14 +70,5 @@ public sealed class LevelUI : Component
         }
     }
 
-    private void Leave(string scene)
-    {
-        Host.Clock.TimeScale = 1f;
-        if (GameManager.gm is { } hub)
-        {
-            hub.paused = false;
-        }
-
-        Host.Scenes.LoadScene(scene);
-    }
+    private void Leave(string scene) => SceneLoadingManager.LoadScene(Host, scene);
 }

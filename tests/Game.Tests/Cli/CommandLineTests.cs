@@ -2,6 +2,7 @@ using Quorvale.Game.Cli;
 
 namespace Quorvale.Game.Tests.Cli;
 
+[Collection(GameCollection.Name)]
 public sealed class CommandLineTests
 {
     [Fact]
@@ -10,7 +11,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
             "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
-            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B",
+            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B", "--seed", "-7",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
@@ -25,6 +26,8 @@ public sealed class CommandLineTests
         Assert.Equal("x.png", CommandLine.Parse(["--frames", "3", "--screenshot", "x.png"]).Screenshot);
         Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Leaderboard);
         Assert.Equal("Ann B", o.PlayerName);
+        Assert.Equal(-7, o.Seed);
+        Assert.Null(CommandLine.Parse([]).Seed);
     }
 
     [Theory]
@@ -54,10 +57,64 @@ public sealed class CommandLineTests
     [InlineData("--leaderboard", "127.0.0.1:5080")]
     [InlineData("--leaderboard", "file:///etc/passwd")]
     [InlineData("--player-name", " ")]
+    [InlineData("--editor")]
+    [InlineData("--editor", "")]
+    [InlineData("--editor", "CityLevel", "--scene", "SnowLevel")]
+    [InlineData("--editor", "CityLevel", "--headless")]
+    [InlineData("--editor", "CityLevel", "--validate", "CityLevel")]
+    [InlineData("--validate")]
+    [InlineData("--validate=")]
+    [InlineData("--seed", "1.5")]
     public void RejectsBadInputWithAUsageError(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--editor", "CityLevel" }, "CityLevel", null)]
+    [InlineData(new[] { "--editor=SnowLevel", "--scene", "SnowLevel", "--width", "800" }, "SnowLevel", null)]
+    [InlineData(new[] { "--validate", "MazeLevel", "--dt", "0.02", "--data", "/tmp/d" }, null, "MazeLevel")]
+    public void EditorAndValidateTakeTheirLevel(string[] args, string? editor, string? validate)
+    {
+        var o = CommandLine.Parse(args);
+
+        Assert.Equal(editor, o.Editor);
+        // The editor opens its level as the start scene.
+        Assert.Equal(editor ?? o.Scene, o.Scene);
+        Assert.Equal(validate, o.Validate);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--editor", "AtlantisLevel", "unknown scene: AtlantisLevel")]
+    [InlineData("--editor", "Demo", "--editor needs a level, not Demo")]
+    [InlineData("--validate", "AtlantisLevel", "unknown scene: AtlantisLevel")]
+    [InlineData("--validate", "BallGallery", "--validate needs a level, not BallGallery")]
+    public void AnUnknownLevelIsOneMessageAndExitCodeTwo(string flag, string level, string message)
+    {
+        var home = Directory.CreateTempSubdirectory("quorvale-cli-");
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        int code;
+        try
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            code = Program.Main([flag, level, "--home", home.FullName]);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+            home.Delete(true);
+        }
+
+        Assert.Equal(2, code);
+        // Log lines of the boot share standard error; the usage message is the one line the program writes itself.
+        var line = Assert.Single(stderr.ToString().Split('\n'), l => l.StartsWith("quorvale: ", StringComparison.Ordinal));
+        Assert.StartsWith("quorvale: " + message, line, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, stdout.ToString());
     }
 
     [Fact]

@@ -32,6 +32,10 @@ public sealed class ScriptTests
     [InlineData("0 axis xAxis 0.5 Infinity")]
     [InlineData("0 tap 1e300 5")]
     [InlineData("0 tap 5 NaN")]
+    [InlineData("0 drag 1 2 3 NaN 0.1")]
+    [InlineData("0 drag 1 2 3 4 -1")]
+    [InlineData("0 drag 1 2 3 4")]
+    [InlineData("0 point 1 2 Infinity")]
     public void ANumberThatIsNotFiniteOrInRangeIsOneErrorAndLaterLinesStillRun(string line)
     {
         using var test = NewHost();
@@ -72,7 +76,7 @@ public sealed class ScriptTests
         using var test = NewHost();
         var host = test.Host;
         var probe = host.CreateObject("Probe").AddComponent(new InputProbe());
-        _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0.5 quit\n"));
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 key Space\n0 hold W 0.1\n0 axis xAxis 0.5 0.1\n0 hold 4 0.1\n0.5 quit\n"));
         for (int i = 0; i < 60 && !host.QuitRequested; i++)
         {
             host.Frame(0.02f);
@@ -82,6 +86,7 @@ public sealed class ScriptTests
         Assert.Equal(1, probe.SpaceDownEdges);
         Assert.InRange(probe.WFrames, 4, 6);
         Assert.InRange(probe.AxisFrames, 4, 6);
+        Assert.InRange(probe.DigitFrames, 4, 6);
         Assert.Equal(0f, host.Input.GetAxisRaw("xAxis"));
         Assert.Equal(0, host.Log.ErrorCount);
     }
@@ -91,13 +96,13 @@ public sealed class ScriptTests
     {
         using var test = NewHost();
         var host = test.Host;
-        _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 jump\n0 key NoSuchKey\n0 key 42\n0 click Nowhere/#3\n0 hold W\n0.1 quit\n"));
         for (int i = 0; i < 20 && !host.QuitRequested; i++)
         {
             host.Frame(0.02f);
         }
 
-        Assert.Equal(4, host.Log.ErrorCount);
+        Assert.Equal(5, host.Log.ErrorCount);
         Assert.True(host.QuitRequested);
     }
 
@@ -114,6 +119,33 @@ public sealed class ScriptTests
         Assert.True(host.Input.PointerReleased);
     }
 
+    [Fact]
+    public void DragPressesMovesInALineAndReleasesAtItsEndAndPointHoversUnpressed()
+    {
+        using var test = NewHost();
+        var host = test.Host;
+        var input = host.Input;
+        _ = new ScriptRunner(host, ScriptParser.Parse("0 drag 100 100 300 500 0.2\n0.3 point 40 50 0.1\n"));
+        host.Frame(0.05f);
+        Assert.True(input.PointerPressed);
+        Assert.Equal(new Vector2(100, 100), input.PointerPosition);
+        host.Frame(0.05f);
+        Assert.True(input.PointerDown);
+        Assert.Equal(new Vector2(150, 200), input.PointerPosition);
+        host.Frame(0.05f);
+        host.Frame(0.05f);
+        Assert.True(input.PointerDown);
+        host.Frame(0.05f);
+        Assert.True(input.PointerReleased);
+        Assert.Equal(new Vector2(300, 500), input.PointerPosition);
+
+        host.Frame(0.05f);
+        host.Frame(0.05f);
+        Assert.Equal(new Vector2(40, 50), input.PointerPosition);
+        Assert.False(input.PointerDown);
+        Assert.False(input.PointerPressed);
+    }
+
     private static TestHost NewHost() =>
         new(new TestHostOptions { ShippedData = true, HomePrefix = "quorvale-cli-" }, new SceneDefinition("S", static _ => { }));
 
@@ -125,8 +157,15 @@ public sealed class ScriptTests
 
         public int AxisFrames { get; private set; }
 
+        public int DigitFrames { get; private set; }
+
         public void OnFrame()
         {
+            if (Host.Input.GetKey(Key.Digit4))
+            {
+                DigitFrames++;
+            }
+
             if (Host.Input.GetKeyDown(Key.Space))
             {
                 SpaceDownEdges++;

@@ -97,7 +97,8 @@ public sealed class DamagedDataTests
         taken(data);
         Assert.Single(test.Lines, l => l.Level != LogLevel.Info && l.Text.Contains(report, StringComparison.Ordinal));
 
-        host.Scenes.LoadNow(SceneCatalog.DefaultStartScene(data));
+        // The first level is where damaged level and ball data would show.
+        host.Scenes.LoadNow(data.Levels.Count > 0 ? data.Levels[0].LevelName : SceneCatalog.DefaultStartScene);
         test.Step(30);
 
         Core.GameManager.ResetStatics();

@@ -40,7 +40,7 @@ public sealed class ShippedDataTests
     }
 
     [Fact]
-    public void SceneListIsTheBootScenesThenTheCataloguedLevelsAndARunStartsInTheFirstLevel()
+    public void SceneListIsTheBootScenesThenTheCataloguedLevelsAndARunStartsInTheLaunchScene()
     {
         using var t = GameTestHost.Create();
 
@@ -50,7 +50,7 @@ public sealed class ShippedDataTests
         var names = t.Host.Scenes.Catalogue.Select(s => s.Name).ToList();
         Assert.Equal([SceneNames.Launch, SceneNames.StartScene, SceneNames.LoadingScene, SceneNames.MainMenu], names.Take(4));
         Assert.Equal(data.Levels.Select(l => l.LevelName), names.Skip(4).Take(data.Levels.Count));
-        Assert.Equal("CityLevel", Scenes.SceneCatalog.DefaultStartScene(data));
+        Assert.Equal(SceneNames.Launch, Scenes.SceneCatalog.DefaultStartScene);
         Assert.Equal(0, t.Host.Log.WarningCount + t.Host.Log.ErrorCount);
     }
 

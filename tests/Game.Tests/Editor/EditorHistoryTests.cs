@@ -43,8 +43,14 @@ public sealed class EditorHistoryTests
         Assert.Equal(last, rig.Records());
     }
 
-    [Fact]
-    public void ABoxFillIsOneStepAndSkipsTakenCells()
+    /// <summary>
+    /// A Shift drag over a 3 x 3 floor with one cell taken fills the other eight as one undo step; Escape before the
+    /// release drops the box (and, while editing, never pauses the level).
+    /// </summary>
+    [Theory]
+    [InlineData(false, 9, 1)]
+    [InlineData(true, 1, 0)]
+    public void ABoxFillIsOneStepSkipsTakenCellsAndEscapeDropsIt(bool escape, int cubes, int steps)
     {
         using var rig = new EditorRig("0.5 0.5 0.5 red\n");
         var input = rig.Fixture.Host.Input;
@@ -52,14 +58,23 @@ public sealed class EditorHistoryTests
         input.SetKey(Engine.Input.Key.LeftShift, true);
         input.SetTouch(0, input.PointerPosition, true);
         rig.Fixture.Step(1);
-        rig.Aim(new Vector3(1.5f, 0f, 1.5f));
+        rig.Aim(new Vector3(1.5f, 0f, 1.5f), pressed: true);
+        // The status line says what the release will fill.
+        Assert.StartsWith("FILL 3 x 1 x 3 = 9    ", rig.Session.hud!.StatusText, StringComparison.Ordinal);
+        if (escape)
+        {
+            input.SetKey(Engine.Input.Key.Escape, true);
+            rig.Fixture.Step(1);
+            input.SetKey(Engine.Input.Key.Escape, false);
+        }
+
         input.SetTouch(0, input.PointerPosition, false);
         rig.Fixture.Step(1);
         input.SetKey(Engine.Input.Key.LeftShift, false);
 
-        // A 3 x 3 floor, one cell already taken.
-        Assert.Equal(9, rig.Level.cubes.Count);
-        Assert.Equal(1, rig.Session.history.UndoCount);
+        Assert.Equal(cubes, rig.Level.cubes.Count);
+        Assert.Equal(steps, rig.Session.history.UndoCount);
+        Assert.False(rig.Fixture.Hub.paused);
         rig.Session.history.Undo(rig.Camera.Apply);
         Assert.Equal([(new Vector3(0.5f, 0.5f, 0.5f), "red")], rig.Records());
     }

@@ -32,12 +32,12 @@ internal sealed class EditorRig : IDisposable
 
     public CameraFollow Camera { get; }
 
-    /// <summary>Moves the pointer (not pressed) over a world point and latches it.</summary>
-    public void Aim(Vector3 world)
+    /// <summary>Moves the pointer (not pressed, unless <paramref name="pressed"/>) over a world point and latches it.</summary>
+    public void Aim(Vector3 world, bool pressed = false)
     {
         var view = Camera.GetComponent<Camera>()!;
         var screen = view.WorldToScreenPoint(world, Fixture.Host.Input.ScreenSize);
-        Fixture.Host.Input.SetTouch(0, new Vector2(screen.X, screen.Y), false);
+        Fixture.Host.Input.SetTouch(0, new Vector2(screen.X, screen.Y), pressed);
         Fixture.Step(1);
     }
 

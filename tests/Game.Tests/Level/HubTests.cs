@@ -99,17 +99,31 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void BackKeyOnTheFinishScreenLeavesItAlone()
+    {
+        using var f = new LevelFixture();
+        var lm = f.Start();
+        lm.levelTime = 0f;
+        f.Step(1);
+        Assert.True(lm.gameOver);
+
+        PressBack(f);
+
+        Assert.False(f.Hub.paused);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
+        Assert.False(lm.pauseUI!.Object.ActiveSelf);
+        Assert.True(lm.finishUI!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void BackKeyInTheMainMenuAsksFirstThenQuits()
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.MainMenu);
-        f.Host.CreateObject(MainMenuContract.MainMenuManager).AddComponent<MainMenuManager>();
-        HubBuilder.Build(f.Host);
         f.Step(1);
-        f.Hub.LoadMainMenuItems();
 
         PressBack(f);
-        Assert.Equal([("exit", string.Empty)], f.Hub.pm.requests);
+        Assert.Equal([("exit", string.Empty)], f.Hub.pm.Live());
         Assert.Equal(1, f.Hub.backButtonPressed);
         Assert.False(f.Host.QuitRequested);
 
@@ -122,13 +136,13 @@ public sealed class HubTests
     {
         using var f = new LevelFixture();
         f.Host.Scenes.LoadNow(SceneNames.StartScene);
-        HubBuilder.Build(f.Host);
         f.Step(1);
 
         PressBack(f);
 
         Assert.False(f.Hub.paused);
-        Assert.Empty(f.Hub.pm.requests);
+        // The first-run language question is all there is; the key adds nothing to it.
+        Assert.Equal([("language", string.Empty)], f.Hub.pm.Live());
         Assert.False(f.Host.QuitRequested);
     }
 

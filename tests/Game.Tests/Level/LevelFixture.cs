@@ -83,6 +83,8 @@ internal sealed class LevelFixture : IDisposable
 
     public void Step(int count = 1) => test.Step(count);
 
+    public void StepSeconds(float seconds) => test.StepSeconds(seconds);
+
     public IEnumerable<string> Warnings => test.Warnings;
 
     public void Dispose()

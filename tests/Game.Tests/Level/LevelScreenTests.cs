@@ -1,6 +1,7 @@
 using Quorvale.Engine.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Tests.Level;
 
@@ -37,7 +38,7 @@ public sealed class LevelScreenTests
         lm.AddScore(300);
         lm.levelTime = 0f;
 
-        f.Step(1);
+        f.StepSeconds(FinishBanner.Seconds + 0.1f);
 
         Assert.True(lm.finishUI!.Object.ActiveSelf);
         Assert.True(lm.finishAnimator!.GetFlag("finish"));
@@ -64,21 +65,18 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
-    public void PausingAFinishedLevelPutsThePauseMenuOverTheFinishScreen()
+    public void AFinishedLevelDoesNotPause()
     {
         using var f = new LevelFixture();
         var lm = f.Start();
         lm.levelTime = 0f;
-        f.Step(30);
+        f.StepSeconds(FinishBanner.Seconds + 0.5f);
         lm.Pause();
         f.Step(1);
 
-        var resume = f.Host.FindByPath("_LevelManager/PauseUI/Resume")!;
-        Assert.Same(resume, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(resume)!.Value));
-        // Continue is out of reach while paused, so the paused flag cannot follow the player into the next level.
-        var next = f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(lm.finishContinue!.Object)!.Value);
-        Assert.NotSame(lm.finishContinue.Object, next);
-        Assert.True(next!.Transform.IsChildOf(lm.pauseUI!));
+        Assert.False(f.Hub.paused);
+        Assert.False(lm.pauseUI!.Object.ActiveSelf);
+        Assert.Same(lm.finishContinue!.Object, f.Host.Ui.Raycast(f.Host.Ui.ScreenCenter(lm.finishContinue.Object)!.Value));
     }
 
     [Fact]
@@ -90,7 +88,8 @@ public sealed class LevelScreenTests
         lm.Pause();
 
         f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
-        f.Step(2);
+        // Out to the loading scene, which loads the level in the background and lets it in.
+        f.Step(4);
 
         Assert.NotSame(lm, f.Level);
         Assert.Equal("TestLevel", f.Level.levelName);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quorvale.Game.Core;
+using Quorvale.Game.Editor;
 using Quorvale.Game.Scenes;
 
 namespace Quorvale.Game.Tests.Level;
@@ -20,12 +21,32 @@ public sealed class SceneContractTests
         [typeof(LevelSceneContract)] = Level,
         [typeof(HubContract)] = Level,
         [typeof(DemoSceneContract)] = DemoScene.Name,
+        [typeof(MainMenuContract)] = SceneNames.MainMenu,
+        [typeof(LaunchSceneContract)] = SceneNames.Launch,
+        [typeof(StartSceneContract)] = SceneNames.StartScene,
+        [typeof(LoadingSceneContract)] = SceneNames.LoadingScene,
+        [typeof(PopupContract)] = Level,
+        [typeof(EditorContract)] = Level,
+    };
+
+    /// <summary>Contracts built into a level opened with the editor on (<c>--editor</c>).</summary>
+    private static readonly HashSet<Type> WithTheEditor = [typeof(EditorContract)];
+
+    /// <summary>What a contract's paths need beyond the built scene: popups exist once asked for.</summary>
+    private static readonly Dictionary<Type, Action<GameManager>> Prepare = new()
+    {
+        [typeof(PopupContract)] = hub =>
+        {
+            foreach (var kind in PopupContract.Kinds)
+            {
+                hub.pm.Popup(kind, "1200");
+            }
+        },
     };
 
     /// <summary>Contracts of scenes that are still empty; their builder moves them to <see cref="BuiltBy"/>.</summary>
     private static readonly Dictionary<Type, string> SceneNotBuiltYet = new()
     {
-        [typeof(MainMenuContract)] = SceneNames.MainMenu,
     };
 
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
@@ -45,8 +66,17 @@ public sealed class SceneContractTests
     {
         var type = ContractTypes().Single(t => t.Name == contract);
         using var f = new LevelFixture();
+        if (WithTheEditor.Contains(type))
+        {
+            EditorMode.Attach(f.Host, null);
+        }
+
         f.Host.Scenes.LoadNow(BuiltBy[type]);
         f.Step(1);
+        if (Prepare.TryGetValue(type, out var prepare))
+        {
+            prepare(f.Hub);
+        }
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
         Assert.Empty(missing);
@@ -78,9 +108,11 @@ public sealed class SceneContractTests
         }
     }
 
+    /// <summary>The contracts of the scene builders and of the level editor, which builds into a level scene.</summary>
     private static IEnumerable<Type> ContractTypes() =>
         typeof(LevelSceneContract).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(LevelSceneContract).Namespace && t.Name.EndsWith("Contract", StringComparison.Ordinal));
+            .Where(t => (t.Namespace == typeof(LevelSceneContract).Namespace || t.Namespace == typeof(EditorContract).Namespace)
+                && t.Name.EndsWith("Contract", StringComparison.Ordinal));
 
     private static IReadOnlyList<string> PathsOf(Type contract) =>
         (IReadOnlyList<string>)contract.GetProperty("Paths", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;

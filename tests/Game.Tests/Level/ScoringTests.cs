@@ -173,10 +173,10 @@ public sealed class ScoringTests
         lm.levelTime = 0f;
 
         f.Step(1);
-        Assert.Empty(f.Hub.pm.requests);
+        Assert.Empty(f.Hub.pm.Live());
         f.Step(12);
 
-        Assert.Equal([("ball", "First"), ("ball", "Second")], f.Hub.pm.requests);
+        Assert.Equal([("ball", "First"), ("ball", "Second")], f.Hub.pm.Live());
         Assert.Equal(0, f.Hub.am.adsRequested);
     }
 
@@ -197,7 +197,7 @@ public sealed class ScoringTests
 
         f.Step(15);
 
-        Assert.Equal(popup is null ? [] : [(popup, string.Empty)], f.Hub.pm.requests);
+        Assert.Equal(popup is null ? new List<(string, string)>() : [(popup, string.Empty)], f.Hub.pm.Live());
         Assert.Equal(cooldownAfter, f.Host.Preferences.GetInt(PrefKeys.RateCooldown));
         Assert.Equal(ads, f.Hub.am.adsRequested);
     }

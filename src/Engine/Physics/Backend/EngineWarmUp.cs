@@ -16,6 +16,7 @@ namespace Quorvale.Engine.Physics.Backend;
 internal static class EngineWarmUp
 {
     private static int started;
+    private static Thread? worker;
 
     /// <summary>Why the warm-up failed, for the main thread to log; null while all is well.</summary>
     public static volatile string? Failure;
@@ -36,8 +37,15 @@ internal static class EngineWarmUp
             Name = "Physics warm-up",
             Priority = ThreadPriority.BelowNormal,
         };
+        worker = thread;
         thread.Start();
     }
+
+    /// <summary>
+    /// Waits for the scratch world to finish. Body ids come from one process-wide counter, so a run that must
+    /// repeat itself waits: otherwise the scratch world's bodies take ids in between the game's own.
+    /// </summary>
+    public static void WaitUntilDone() => worker?.Join();
 
     /// <summary>Compiles this layer's own methods too, so the first step does not stop to JIT them.</summary>
     private static void PrepareLayer()
