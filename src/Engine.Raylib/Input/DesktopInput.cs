@@ -32,6 +32,14 @@ internal sealed class DesktopInput
         }
 
         bool escape = Rl.IsKeyDown(KeyboardKey.Escape);
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            // Characters outside the basic plane would need two chars; names and fields do without them.
+            if (c is > 0 and < 0xD800 or > 0xDFFF and <= 0xFFFF)
+            {
+                input.TypeChar((char)c);
+            }
+        }
 
         var m = Rl.GetMousePosition();
         var pointer = new Vector2(m.X, h - m.Y);

@@ -23,6 +23,20 @@ public sealed class DesktopShareTarget : IShareTarget
     /// <summary>Raised on the main thread with the picture path (or null) and the text.</summary>
     public event Action<string?, string>? ShareRequested;
 
+    /// <summary>Shows the folder of a shared picture in the system's file manager.</summary>
+    public void OpenFolder(string folder)
+    {
+        string? error = LinkOpener.OpenFolder(folder);
+        if (error is null)
+        {
+            log.Info("Opened folder: " + folder);
+        }
+        else
+        {
+            log.Warning("Cannot open folder " + folder + ": " + error);
+        }
+    }
+
     public void Share(string? imagePath, string text)
     {
         clipboard.SetText(text);

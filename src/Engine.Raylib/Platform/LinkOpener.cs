@@ -20,6 +20,23 @@ internal static class LinkOpener
             return "only http, https and mailto links are opened";
         }
 
+        return Start(url);
+    }
+
+    /// <summary>Shows an existing folder in the system's file manager; returns an error message, or null on success.</summary>
+    public static string? OpenFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return "no such folder";
+        }
+
+        // A full path cannot be read as an option by the handler.
+        return Start(Path.GetFullPath(folder));
+    }
+
+    private static string? Start(string url)
+    {
         var psi = OperatingSystem.IsWindows()
             ? new ProcessStartInfo(url) { UseShellExecute = true }
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };

@@ -2,18 +2,21 @@ using System.Numerics;
 
 namespace Quorvale.Engine.Raylib.Rendering;
 
-/// <summary>Loose renderers sharing a mesh and a texture, gathered into one instanced draw.</summary>
+/// <summary>Loose renderers sharing a mesh, a texture and whether they turn see-through, gathered into one instanced draw.</summary>
 internal sealed class InstanceBatch
 {
-    public InstanceBatch(Quorvale.Engine.Rendering.Mesh mesh, Quorvale.Engine.Rendering.Texture? texture)
+    public InstanceBatch(Quorvale.Engine.Rendering.Mesh mesh, Quorvale.Engine.Rendering.Texture? texture, bool seeThrough)
     {
         Mesh = mesh;
         Texture = texture;
+        SeeThrough = seeThrough;
     }
 
     public Quorvale.Engine.Rendering.Mesh Mesh { get; }
 
     public Quorvale.Engine.Rendering.Texture? Texture { get; }
+
+    public bool SeeThrough { get; }
 
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 

@@ -10,7 +10,8 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowSlot = 10;
 
     private readonly int lightVP, lightDir, lightColor, ambient, shadowsOn, shadowStrength, shadowBias, shadowMap;
-    private readonly int seeThroughOn, seeThroughEye, seeThroughTarget, seeThroughRadius, seeThroughCut;
+    private readonly int seeThroughOn, seeThroughEye, seeThroughTarget, seeThroughRadius, seeThroughCut, seeThroughHere;
+    private int seeThroughHereValue = -1;
 
     public LitShader(string vertex, string fragment, bool instanced)
     {
@@ -33,6 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
         seeThroughTarget = Rl.GetShaderLocation(Shader, "seeThroughTarget");
         seeThroughRadius = Rl.GetShaderLocation(Shader, "seeThroughRadius");
         seeThroughCut = Rl.GetShaderLocation(Shader, "seeThroughCut");
+        seeThroughHere = Rl.GetShaderLocation(Shader, "seeThroughHere");
         Material = Rl.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -69,6 +71,17 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, seeThroughTarget, target, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, seeThroughRadius, radius, ShaderUniformDataType.Float);
         Rl.SetShaderValue(Shader, seeThroughCut, cut, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether the next draws may thin out in the see-through cone; set only when it changes.</summary>
+    public void SetSeeThroughHere(bool here)
+    {
+        int value = here ? 1 : 0;
+        if (value != seeThroughHereValue)
+        {
+            seeThroughHereValue = value;
+            Rl.SetShaderValue(Shader, seeThroughHere, value, ShaderUniformDataType.Int);
+        }
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Quorvale.Engine.Raylib.Rendering;
 internal sealed class LooseRendererPass
 {
     private readonly GpuUploads uploads;
-    private readonly Dictionary<(int, int), InstanceBatch> batchIndex = [];
+    private readonly Dictionary<(int, int, bool), InstanceBatch> batchIndex = [];
     private readonly List<InstanceBatch> batches = [];
 
     public LooseRendererPass(GpuUploads uploads) => this.uploads = uploads;
@@ -30,6 +30,11 @@ internal sealed class LooseRendererPass
 
             var gpu = uploads.MeshFor(b.Mesh);
             shader.SetTexture(uploads.TextureFor(b.Texture));
+            if (!shadowPass)
+            {
+                shader.SetSeeThroughHere(b.SeeThrough);
+            }
+
             Rl.DrawMeshInstanced(gpu, shader.Material, b.Transforms, b.Count);
             stats.DrawCalls++;
             stats.InstancesDrawn += b.Count;
@@ -65,10 +70,10 @@ internal sealed class LooseRendererPass
             }
 
             var mat = r.Material ?? fallback;
-            var key = (mesh.Id, mat.Texture?.Id ?? 0);
+            var key = (mesh.Id, mat.Texture?.Id ?? 0, r.SeeThrough);
             if (!batchIndex.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(mesh, mat.Texture);
+                batch = new InstanceBatch(mesh, mat.Texture, r.SeeThrough);
                 batchIndex[key] = batch;
                 batches.Add(batch);
             }

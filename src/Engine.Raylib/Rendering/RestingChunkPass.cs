@@ -61,6 +61,7 @@ internal sealed class RestingChunkPass
         SortVisible(world.Chunks, view, eye, stats);
         for (int i = 0; i < orderCount; i++)
         {
+            shader.SetSeeThroughHere(order[i].SeeThrough);
             Draw(order[i], shader, stats);
         }
     }

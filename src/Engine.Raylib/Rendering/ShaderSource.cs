@@ -66,12 +66,13 @@ internal static class ShaderSource
         uniform vec3 seeThroughTarget;
         uniform float seeThroughRadius;
         uniform float seeThroughCut;
+        uniform int seeThroughHere;
         out vec4 finalColor;
         // A 4 x 4 ordered-dither threshold per screen pixel, for the screen-door see-through.
         const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
         void main()
         {
-            if (seeThroughOn == 1)
+            if (seeThroughOn == 1 && seeThroughHere == 1)
             {
                 // A cone from the eye (no width) to the target (seeThroughRadius wide): what lies inside it and
                 // nearer than the target loses most of its pixels in a fixed pattern, so the target shows through.

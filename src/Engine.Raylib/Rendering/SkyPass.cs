@@ -6,12 +6,19 @@ namespace Quorvale.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Clears the frame to the camera's background: a solid colour, or a sky gradient by the elevation of the
-/// view ray, from the top colour overhead to the horizon colour, then a short fade into the ground colour.
+/// view ray, from the top colour a little above the horizon down to the horizon colour, then a short fade into the ground colour.
 /// </summary>
 internal static class SkyPass
 {
     /// <summary>Horizontal bands of the gradient; enough that the bend at the horizon does not show.</summary>
     private const int SkyBands = 8;
+
+    /// <summary>
+    /// Radians above the horizon at which the sky reaches its top colour. A camera looking down on a level sees
+    /// only a few degrees of sky, so the blend is packed into them: spread up to the zenith it would read as
+    /// the horizon colour alone.
+    /// </summary>
+    private const float SkyBlendSpan = 0.2f;
 
     /// <summary>Radians below the horizon over which the sky fades into its ground colour.</summary>
     private const float SkyGroundFade = 0.25f;
@@ -62,7 +69,7 @@ internal static class SkyPass
         float elevation = pitch + MathF.Atan(ndcY * tanHalf);
         if (elevation >= 0f)
         {
-            return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyTopColor, MathF.Sin(Math.Min(elevation, MathF.PI / 2f)));
+            return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyTopColor, MathF.Sin(Math.Min(elevation / SkyBlendSpan, 1f) * MathF.PI / 2f));
         }
 
         return Quorvale.Engine.Rendering.Color.Lerp(camera.SkyHorizonColor, camera.SkyGroundColor, Math.Min(-elevation / SkyGroundFade, 1f));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.UI;
 using Raylib_cs;
@@ -5,20 +6,28 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quorvale.Engine.Raylib.Ui;
 
-/// <summary>GPU textures of the sprites drawn so far, uploaded on first use.</summary>
+/// <summary>
+/// GPU textures of the sprites drawn so far, uploaded on first use. A sprite nothing refers to any more (a closed
+/// dialog's picture, a scene's generated image after the scene has gone) gives its texture back at the next sweep,
+/// so pictures made again and again (every shared screenshot) do not pile up on the GPU.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Sprite, Texture2D?> textures = [];
+    private readonly ConditionalWeakTable<Sprite, Entry> bySprite = new();
+    private readonly List<(WeakReference<Sprite> Sprite, Entry Entry)> entries = [];
     private readonly Log log;
 
     public TextureCache(Log log) => this.log = log;
 
+    /// <summary>Textures held now.</summary>
+    public int Count => entries.Count;
+
     /// <summary>The sprite's texture, or null when it cannot be loaded (logged once).</summary>
     public unsafe Texture2D? Get(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite, out var known))
+        if (bySprite.TryGetValue(sprite, out var known))
         {
-            return known;
+            return known.Texture;
         }
 
         Texture2D? made = null;
@@ -56,20 +65,47 @@ internal sealed class TextureCache : IDisposable
             RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
 
-        textures[sprite] = made;
+        var entry = new Entry { Texture = made };
+        bySprite.AddOrUpdate(sprite, entry);
+        entries.Add((new WeakReference<Sprite>(sprite), entry));
         return made;
+    }
+
+    /// <summary>Unloads the textures of sprites that have been collected.</summary>
+    public void Sweep()
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].Sprite.TryGetTarget(out _))
+            {
+                Unload(entries[i].Entry);
+                entries.RemoveAt(i);
+            }
+        }
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
+        foreach (var (_, entry) in entries)
         {
-            if (t is { } tex)
-            {
-                RL.UnloadTexture(tex);
-            }
+            Unload(entry);
         }
 
-        textures.Clear();
+        entries.Clear();
+        bySprite.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        if (entry.Texture is { } tex)
+        {
+            RL.UnloadTexture(tex);
+            entry.Texture = null;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D? Texture;
     }
 }

@@ -21,6 +21,11 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
     private readonly GameHost host;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
+
+    /// <summary>Frames between two looks for textures whose sprites have gone.</summary>
+    private const int SweepEvery = 120;
+
+    private int framesSinceSweep;
     private readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = [];
     private readonly List<Rectangle> clips = [];
     private float screenHeight;
@@ -59,6 +64,11 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
 
         // Shapes and glyphs are batched; flush them so a capture taken before the frame is shown includes them.
         Rlgl.DrawRenderBatchActive();
+        if (++framesSinceSweep >= SweepEvery)
+        {
+            framesSinceSweep = 0;
+            textures.Sweep();
+        }
     }
 
     public void Dispose()

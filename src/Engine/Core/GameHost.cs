@@ -48,6 +48,8 @@ public sealed class GameHost : IDisposable
         Resources = new TextResources(DataDirectory, Log);
         Data = new DataFiles(DataDirectory);
         MainThread = new MainThreadQueue(Log);
+        // Loaded before the providers are chosen: a setting may pick one.
+        Preferences.Load();
         Providers = Options.Providers?.Invoke(this) ?? new PlatformProviders();
         Platform = new HeadlessPlatformServices(VersionString, Quit);
         Physics = new PhysicsWorld(this);
@@ -55,7 +57,6 @@ public sealed class GameHost : IDisposable
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this);
 
-        Preferences.Load();
         Scenes.SceneUnloading += _ => Preferences.Flush();
     }
 

@@ -14,6 +14,9 @@ public sealed class InputState
     public const string VerticalAxis = "zAxis";
     public const string ShootButton = "Shoot";
 
+    /// <summary>Characters kept per frame; a burst beyond it (a paste) is cut there.</summary>
+    public const int MaxTypedPerFrame = 64;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] pending = new bool[KeyCount];
@@ -30,6 +33,12 @@ public sealed class InputState
 
     private readonly Dictionary<string, float> axisOverrides = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> buttonOverrides = new(StringComparer.Ordinal);
+
+    // Characters typed since the last frame, and those of this frame; fixed buffers so typing allocates nothing.
+    private readonly char[] pendingTyped = new char[MaxTypedPerFrame];
+    private readonly char[] typed = new char[MaxTypedPerFrame];
+    private int pendingTypedCount;
+    private int typedCount;
 
     private Vector2 pendingStick;
     private float pendingScroll;
@@ -75,6 +84,18 @@ public sealed class InputState
 
     public void SetGamepadStick(Vector2 stick) => pendingStick = stick;
 
+    /// <summary>A character the keyboard produced (with the layout, shift and dead keys already applied).</summary>
+    public void TypeChar(char c)
+    {
+        if (pendingTypedCount < MaxTypedPerFrame)
+        {
+            pendingTyped[pendingTypedCount++] = c;
+        }
+    }
+
+    /// <summary>Characters typed this frame, in order; text fields read them.</summary>
+    public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedCount);
+
     public void AddScroll(float delta) => pendingScroll += delta;
 
     /// <summary>Forces a named axis to a value until <see cref="ClearAxisOverride"/>; scripts steer with it.</summary>
@@ -110,6 +131,9 @@ public sealed class InputState
         Array.Copy(current, previous, KeyCount);
         Array.Copy(pending, current, KeyCount);
         GamepadStick = pendingStick;
+        Array.Copy(pendingTyped, typed, pendingTypedCount);
+        typedCount = pendingTypedCount;
+        pendingTypedCount = 0;
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
 

@@ -10,6 +10,9 @@ public interface IGameServicesClient
     /// <summary>Whether a player is signed in now.</summary>
     bool IsSignedIn { get; }
 
+    /// <summary>The signed-in player's display name; null while nobody is signed in.</summary>
+    string? PlayerName { get; }
+
     /// <summary>Asks for the player to be signed in; <paramref name="done"/> receives whether it worked.</summary>
     void SignIn(Action<bool> done);
 

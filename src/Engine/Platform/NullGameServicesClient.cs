@@ -5,6 +5,8 @@ public sealed class NullGameServicesClient : IGameServicesClient
 {
     public bool IsSignedIn => false;
 
+    public string? PlayerName => null;
+
     public void SignIn(Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);

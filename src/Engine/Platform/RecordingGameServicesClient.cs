@@ -15,6 +15,8 @@ public sealed class RecordingGameServicesClient : IGameServicesClient
 
     public bool IsSignedIn { get; set; }
 
+    public string? PlayerName { get; set; }
+
     public int SignInCalls { get; private set; }
 
     public int SignOutCalls { get; private set; }

@@ -27,7 +27,7 @@ public sealed class Camera : Component
 
     public Color ClearColor { get; set; } = new(49, 77, 121);
 
-    /// <summary>Sky colour straight up (the top of the screen when looking level).</summary>
+    /// <summary>Sky colour from about ten degrees above the horizon up.</summary>
     public Color SkyTopColor { get; set; } = new(92, 148, 222);
 
     /// <summary>Sky colour at the horizon.</summary>
@@ -37,8 +37,9 @@ public sealed class Camera : Component
     public Color SkyGroundColor { get; set; } = new(150, 163, 182);
 
     /// <summary>
-    /// What the camera keeps in sight (a followed ball): world geometry between the camera and it is drawn
-    /// see-through, so a tall structure in the way never hides it. Null keeps everything solid.
+    /// What the camera keeps in sight (a followed ball): renderers marked <see cref="MeshRenderer.SeeThrough"/>
+    /// between the camera and it are drawn see-through, so a tall structure in the way never hides it. Null keeps
+    /// everything solid.
     /// </summary>
     public Transform? KeepInSight { get; set; }
 

@@ -16,6 +16,7 @@ public sealed class MeshRenderer : Component
     private bool visible = true;
     private bool resting;
     private bool castShadows = true;
+    private bool seeThrough;
 
     public Mesh? Mesh
     {
@@ -79,6 +80,23 @@ public sealed class MeshRenderer : Component
             if (castShadows != value)
             {
                 castShadows = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Thins out where it stands between the camera and what the camera keeps in sight, so that shows through.
+    /// Off by default: meant for the blocks a level is built of, not for its ground, walls or the followed object.
+    /// </summary>
+    public bool SeeThrough
+    {
+        get => seeThrough;
+        set
+        {
+            if (seeThrough != value)
+            {
+                seeThrough = value;
                 Changed();
             }
         }

@@ -35,6 +35,9 @@ public sealed class RestingChunk
     /// <summary>Whether any member casts shadows (chunks that cast none skip the shadow pass).</summary>
     public bool CastsShadows { get; private set; }
 
+    /// <summary>Whether any member is <see cref="MeshRenderer.SeeThrough"/> (the chunk is drawn as one).</summary>
+    public bool SeeThrough { get; private set; }
+
     /// <summary>Backend-owned upload of this chunk; released by the backend when the chunk retires.</summary>
     internal object? BackendData { get; set; }
 
@@ -45,6 +48,7 @@ public sealed class RestingChunk
         var bounds = Bounds.Empty;
         int faces = 0;
         bool shadows = false;
+        bool seeThrough = false;
 
         for (int m = 0; m < members.Count; m++)
         {
@@ -54,6 +58,7 @@ public sealed class RestingChunk
             var t = r.Transform;
             var pos = t.Position;
             shadows |= r.CastShadows;
+            seeThrough |= r.SeeThrough;
 
             if (mesh.IsCube && r.HasCell)
             {
@@ -135,6 +140,7 @@ public sealed class RestingChunk
         Bounds = bounds;
         FaceCount = faces;
         CastsShadows = shadows;
+        SeeThrough = seeThrough;
         Dirty = false;
         Version++;
     }

@@ -35,7 +35,8 @@ public static class CommandLine
           --fullscreen          open borderless full screen
           --windowed            open in a window (default)
           --screenshot FILE     with --frames: write the last frame as PNG, then exit
-          --leaderboard URL     use the online leaderboard service at URL for sign-in and scores
+          --services URL        use the online leaderboard service at URL for sign-in and scores
+                                (--leaderboard URL is the same)
           --player-name NAME    the name to register on the online service (default Player)
           --seed N              seed the game's random draws with N and solve physics in a repeatable
                                 order on one thread, for headless runs that repeat themselves
@@ -95,7 +96,8 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Value()); break;
-                case "--leaderboard": o.Leaderboard = HttpUrl(a, Value()); break;
+                case "--services":
+                case "--leaderboard": o.Services = HttpUrl(a, Value()); break;
                 case "--player-name": o.PlayerName = NonEmpty(a, Value()); break;
                 case "--seed": o.Seed = WholeNumber(a, Value()); break;
                 case "--editor": o.Editor = NonEmpty(a, Value()); break;
@@ -186,13 +188,7 @@ public static class CommandLine
 
     private static Uri HttpUrl(string flag, string text)
     {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
-        {
-            throw new UsageException(flag + " needs an http:// or https:// address, not '" + text + "'");
-        }
-
-        // Calls are made relative to the root, so it must end in a slash.
-        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url + "/");
+        return ServiceAddress.Parse(text) ?? throw new UsageException(flag + " needs an http:// or https:// address, not '" + text + "'");
     }
 
     private static string NonEmpty(string flag, string text)

@@ -15,5 +15,6 @@ public static class GameSummaryFields
         AudioSummaryFields.Write(host, writer);
         LanguageSummaryField.Write(host, writer);
         PopupSummaryFields.Write(host, writer);
+        ServiceSummaryFields.Write(host, writer);
     }
 }

@@ -13,7 +13,7 @@ public static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
-        using var host = GameBoot.Boot(options, script, providers: null);
+        using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h));
         long frameLimit = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) / options.Dt - 1e-6);
         long loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Scenes.LoadNow(GameBoot.StartScene(options, host));

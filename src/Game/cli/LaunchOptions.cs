@@ -37,8 +37,8 @@ public sealed class LaunchOptions
 
     public string? Screenshot { get; set; }
 
-    /// <summary>Root URL of the online leaderboard service; null keeps the built-in game services.</summary>
-    public Uri? Leaderboard { get; set; }
+    /// <summary>Root URL of the online leaderboard service (<c>--services URL</c>); null leaves the choice to the preferences.</summary>
+    public Uri? Services { get; set; }
 
     /// <summary>Seed of every random draw of the game and the bot, with single-threaded physics; null draws as usual.</summary>
     public int? Seed { get; set; }

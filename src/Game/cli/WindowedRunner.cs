@@ -11,10 +11,15 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         // Bad input is reported before a missing display: the player learns of the mistake either way.
-        using var host = GameBoot.Boot(options, script, DesktopProviders.Create);
+        using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
         if (!DisplayProbe.DisplayAvailable())
         {
             throw new NoDisplayException();
+        }
+
+        if (host.Providers.Share is DesktopShareTarget share)
+        {
+            share.ShareRequested += (image, text) => UI.ShareDialog.Open(host, image, text, share.OpenFolder);
         }
 
         var desktop = new DesktopOptions

@@ -124,6 +124,7 @@ public sealed class GameManager : Component, IFrameUpdate
         var stored = Host.Preferences.GetString(PrefKeys.Language);
         ChangeLanguage(stored.Length > 0 ? stored : DefaultLanguage, false, null);
         tiltControls = Host.Preferences.GetInt(PrefKeys.TiltControls) == 1;
+        adsRemoved = Host.Preferences.GetInt(PrefKeys.AdsRemoved) == 1;
     }
 
     private T Require<T>() where T : Component
@@ -220,7 +221,8 @@ public sealed class GameManager : Component, IFrameUpdate
     public void OnFrame()
     {
         // A newcomer hub lives on until the end of its first frame; only the survivor answers the key.
-        if (!originalInstance || !Host.Input.BackPressed)
+        // A dialog over the scene (sign-in, leaderboard, advertisement, share) answers the key itself.
+        if (!originalInstance || !Host.Input.BackPressed || Overlay.IsOpen(Host))
         {
             return;
         }

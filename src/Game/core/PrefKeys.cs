@@ -8,6 +8,9 @@ public static class PrefKeys
     /// <summary>The first-launch auto-login default has been applied.</summary>
     public const string FirstGoogleAutoLogin = "FirstGoogleAutoLogin";
 
+    /// <summary>Root address of the online leaderboard service to use; empty or absent keeps the local game services.</summary>
+    public const string ServicesUrl = "ServicesUrl";
+
     /// <summary>Sign in to the game services when the main menu first loads (tested for 1).</summary>
     public const string GoogleAutoLogin = "GoogleAutoLogin";
 
@@ -44,6 +47,9 @@ public static class PrefKeys
 
     /// <summary>The player has consented to the e-mail list.</summary>
     public const string EmailSaved = "EmailSaved";
+
+    /// <summary>1 = no advertisements after a game (the player's setting).</summary>
+    public const string AdsRemoved = "adsRemoved";
 
     /// <summary>Desktop: 1 = borderless full screen.</summary>
     public const string FullScreen = "FullScreen";

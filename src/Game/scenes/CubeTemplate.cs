@@ -9,7 +9,7 @@ namespace Quorvale.Game.Scenes;
 /// <summary>
 /// The template every cube of a level is made from: tag "Cube", a kinematic body with all motion frozen
 /// (asleep, so a resting cube costs nothing per step), a unit box collider, a renderer baked into the
-/// resting chunk meshes, and the <see cref="Cube"/> behaviour.
+/// resting chunk meshes that thins out in front of the ball, and the <see cref="Cube"/> behaviour.
 /// </summary>
 public static class CubeTemplate
 {
@@ -39,6 +39,7 @@ public static class CubeTemplate
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Cube;
         renderer.Resting = true;
+        renderer.SeeThrough = true;
         o.AddComponent<Cube>();
     }
 }

@@ -44,6 +44,7 @@ public static class HubBuilder
         hub.AddComponent<PopupManager>();
         hub.AddComponent<NativeShare>();
         hub.AddComponent(new DisplaySettings { frameCounter = FrameCounterBuilder.Build(host, hub) });
+        hub.AddComponent<ScreenshotKey>();
 
         // Added last: on creation the hub takes the components above as its managers.
         var gm = new GameManager

@@ -93,7 +93,8 @@ public static class LevelSceneBuilder
         float t = WallThickness * 0.5f;
         float across = w + 2f * WallThickness;
         AddWall(host, C.WallNorth, new Vector3(0f, y, -d * 0.5f - t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
-        AddWall(host, C.WallSouth, new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        var south = AddWall(host, C.WallSouth, new Vector3(0f, y, d * 0.5f + t), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        south.Mesh = NearWallLook;
         AddWall(host, C.WallWest, new Vector3(-w * 0.5f - t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
         AddWall(host, C.WallEast, new Vector3(w * 0.5f + t, y, 0f), new Vector3(WallThickness, WallHeight, d), wallMaterial);
     }
@@ -117,7 +118,30 @@ public static class LevelSceneBuilder
     private static Color HorizonColour(LevelEntry def) =>
         Color.Lerp(GameData.ToColor(def.GroundColor), GameData.ToColor(def.LineColor), 0.25f);
 
-    private static void AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
+    /// <summary>
+    /// The camera follows from behind the ball (+z), so it stands outside the near wall whenever the ball is close
+    /// to it, at the start above all. Drawn full height there, the wall's outside would hide the ground in front of
+    /// the ball; it is drawn as a low kerb instead, the level's edge, and still stops the ball at full height.
+    /// </summary>
+    private static readonly Mesh NearWallLook = Kerb("WallSouthKerb", NearWallKerbHeight / WallHeight);
+
+    public const float NearWallKerbHeight = 0.4f;
+
+    /// <summary>The unit cube cut down to the given part of its height, standing on the cube's own bottom.</summary>
+    private static Mesh Kerb(string name, float heightPart)
+    {
+        var cube = Mesh.Cube;
+        var positions = new Vector3[cube.VertexCount];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = cube.Positions[i];
+            positions[i] = new Vector3(p.X, ((p.Y + 0.5f) * heightPart) - 0.5f, p.Z);
+        }
+
+        return Mesh.Create(name, positions, (int[])cube.Indices.Clone(), (Vector3[])cube.Normals.Clone(), (Vector2[])cube.Uvs.Clone());
+    }
+
+    private static MeshRenderer AddWall(GameHost host, string name, Vector3 position, Vector3 size, Material material)
     {
         var wall = host.CreateObject(name);
         wall.Transform.Position = position;
@@ -126,6 +150,7 @@ public static class LevelSceneBuilder
         look.Mesh = Mesh.Cube;
         look.Material = material;
         wall.AddComponent<BoxCollider>();
+        return look;
     }
 
     /// <summary>The ground's picture: one cell per world unit, so cubes sit on the grid lines' squares.</summary>

@@ -36,6 +36,9 @@ public static class LevelSceneContract
     public const string PauseUI = "PauseUI";
     public const string FinishUI = "FinishUI";
 
+    /// <summary>The question the restart key asks while a run has points.</summary>
+    public const string RestartConfirm = "RestartConfirm";
+
     // Leaf names, each under the panel its path below names.
     public const string Score = "Score";
     public const string HighScore = "HighScore";
@@ -75,6 +78,9 @@ public static class LevelSceneContract
     /// <summary>Root of the chips a hit throws.</summary>
     public const string HitParticles = "HitParticles";
     public const string ContinueText = "ContinueText";
+    public const string Leaderboard = "Leaderboard";
+    public const string Share = "Share";
+    public const string KeepPlaying = "KeepPlaying";
 
     // Paths relative to the level controller.
     public const string ScorePath = GameplayUI + "/" + Score;
@@ -98,6 +104,11 @@ public static class LevelSceneContract
     public const string FinishContinueTextPath = FinishContinuePath + "/" + ContinueText;
     public const string FinishRestartPath = FinishUI + "/" + Restart;
     public const string FinishMenuPath = FinishUI + "/" + Menu;
+    public const string FinishLeaderboardPath = FinishUI + "/" + Leaderboard;
+    public const string PauseLeaderboardPath = PauseUI + "/" + Leaderboard;
+    public const string FinishSharePath = FinishUI + "/" + Share;
+    public const string RestartConfirmPath = RestartConfirm + "/" + Restart;
+    public const string KeepPlayingPath = RestartConfirm + "/" + KeepPlaying;
     public const string NewBestPath = GameplayUI + "/" + NewBest;
     public const string BestCaptionPath = GameplayUI + "/" + BestCaption;
     public const string ScoreCaptionPath = GameplayUI + "/" + ScoreCaption;
@@ -125,6 +136,7 @@ public static class LevelSceneContract
         FromRoot(MusicVolumePath), FromRoot(EffectsVolumePath),
         FromRoot(FinishTitlePath), FromRoot(FinishHighScorePath), FromRoot(FinishScorePath),
         FromRoot(FinishContinuePath), FromRoot(FinishContinueTextPath), FromRoot(FinishRestartPath), FromRoot(FinishMenuPath),
+        FromRoot(FinishLeaderboardPath), FromRoot(PauseLeaderboardPath), FromRoot(FinishSharePath), FromRoot(RestartConfirmPath), FromRoot(KeepPlayingPath),
         FromRoot(NewBestPath), FromRoot(BestCaptionPath), FromRoot(ScoreCaptionPath), FromRoot(PopsPath), FromRoot(BannerTextPath),
         FromRoot(LevelScoreValuePath), FromRoot(TimeBonusRowPath), FromRoot(TimeBonusValuePath), FromRoot(TotalValuePath), HitParticles,
     ];

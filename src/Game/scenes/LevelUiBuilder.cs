@@ -40,6 +40,9 @@ public static class LevelUiBuilder
         // The pause menu comes after the finish screen; a finished level does not pause, so the two never meet.
         var finish = BuildFinish(host, root, actions);
         var pause = BuildPause(host, root, actions);
+        var restartKey = root.AddComponent<RestartKey>();
+        restartKey.actions = actions;
+        restartKey.confirm = BuildRestartConfirm(host, root, restartKey);
         return new LevelUiRefs(play.Panel.Transform, play.Score, play.Best, play.Timer, play.Joystick, play.Shoot, play.ShootTilt,
             pause.Transform, finish.Panel.Transform, finish.Animator, finish.Title, finish.Best, finish.Score, finish.Next.Transform, finish.NextCaption);
     }
@@ -103,8 +106,37 @@ public static class LevelUiBuilder
         Toggle(host, pause, C.SoundToggle, C.SoundIcon, new Vector2(-220f, -350f), IconKind.SoundOn).OnClick.AddTemplateAction(actions.ToggleSound);
         VolumeSliderBuilder.Build(host, pause, C.EffectsVolume, new Vector2(80f, -350f), 420f, K.EffectsVolume,
             VolumeSetting.Read(host.Preferences, PrefKeys.EffectsVolume), actions.SetEffectsVolume);
+        IconButton(host, pause, C.Leaderboard, new Vector2(280f, 380f), IconKind.Leaderboard, actions.OpenLeaderboard);
         pause.SetActive(false);
         return pause;
+    }
+
+    private static void IconButton(GameHost host, SceneObject parent, string name, Vector2 position, IconKind icon, Action onClick)
+    {
+        var button = UiKit.Button(host, parent, name, UiKit.Centre, position, new Vector2(130f, 120f), QuietButtonColour, string.Empty, onClick);
+        var glyph = UiKit.Box(host, button.Object, "Icon", UiKit.Centre, Vector2.Zero, new Vector2(80f, 80f));
+        UiKit.Paint(glyph, Ink, 0f, GameIcons.Get(host, icon)).PointerTarget = false;
+    }
+
+    /// <summary>The question R asks before throwing away a scoring run; it holds the Back key while shown.</summary>
+    private static SceneObject BuildRestartConfirm(GameHost host, SceneObject root, RestartKey key)
+    {
+        var confirm = UiKit.Fill(host, root, C.RestartConfirm);
+        confirm.Tag = Overlay.Tag;
+        UiKit.Paint(confirm, Dim);
+        var panel = UiKit.Box(host, confirm, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(820f, 420f));
+        UiKit.Paint(panel, PanelColour, 36f);
+        var title = UiKit.Box(host, confirm, C.Title, UiKit.Centre, new Vector2(0f, 120f), new Vector2(760f, 90f));
+        UiKit.Write(title, "RESTART?", 64f, Ink);
+        var text = UiKit.Box(host, confirm, "Text", UiKit.Centre, new Vector2(0f, 30f), new Vector2(760f, 60f));
+        UiKit.Write(text, "The points of this run will be lost.", 36f, Ink);
+        var restart = UiKit.Button(host, confirm, C.Restart, UiKit.Centre, new Vector2(-190f, -110f), new Vector2(340f, 100f), ButtonColour, "RESTART", key.Confirm);
+        UiKit.Button(host, confirm, C.KeepPlaying, UiKit.Centre, new Vector2(190f, -110f), new Vector2(340f, 100f), QuietButtonColour, "KEEP PLAYING", key.Cancel);
+        var focus = confirm.AddComponent<FocusNavigator>();
+        focus.Priority = Overlay.FocusPriority;
+        focus.First = restart;
+        confirm.SetActive(false);
+        return confirm;
     }
 
     private static Button Toggle(GameHost host, SceneObject parent, string name, string iconName, Vector2 position, IconKind icon)
@@ -154,7 +186,7 @@ public static class LevelUiBuilder
         var score = UiKit.Box(host, highlight, C.Score, UiKit.BottomRight, new Vector2(-40f, 30f), new Vector2(420f, 110f));
         var scoreLabel = UiKit.Write(score, "0", 96f, Ink, TextAlignment.Right);
 
-        var next = Localize(UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -210f), new Vector2(640f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText), K.Continue);
+        var next = Localize(UiKit.Button(host, finish, C.Continue, UiKit.Centre, new Vector2(0f, -210f), new Vector2(560f, 120f), ButtonColour, "CONTINUE", actions.Continue, C.ContinueText), K.Continue);
         // On the last level the caption becomes a longer farewell; it shrinks rather than leave the button.
         var nextCaption = next.Transform.Find(C.ContinueText)!.Object.GetComponent<TextLabel>()!;
         nextCaption.FontSizeMax = nextCaption.FontSize;
@@ -163,6 +195,8 @@ public static class LevelUiBuilder
         nextCaption.AutoSize = true;
         Localize(UiKit.Button(host, finish, C.Restart, UiKit.Centre, new Vector2(-165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "RESTART", actions.RestartLevel), K.Restart);
         Localize(UiKit.Button(host, finish, C.Menu, UiKit.Centre, new Vector2(165f, -360f), new Vector2(310f, 100f), QuietButtonColour, "MENU", actions.MainMenu), K.Menu);
+        IconButton(host, finish, C.Leaderboard, new Vector2(-375f, -210f), IconKind.Leaderboard, actions.OpenLeaderboard);
+        Localize(UiKit.Button(host, finish, C.Share, UiKit.Centre, new Vector2(375f, -210f), new Vector2(130f, 120f), QuietButtonColour, "SHARE", actions.ShareScore, "Text", 32f), K.Share);
 
         var animator = finish.AddComponent<Animator>();
         animator.UnscaledTime = true;

@@ -1,21 +1,27 @@
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Platform;
+using Quorvale.Engine.Rendering;
 using Quorvale.Game.Core;
+using Quorvale.Game.UI;
 
 namespace Quorvale.Game.Services;
 
 /// <summary>
-/// Sign-in and leaderboards through the host's game-services client. With no client behind it (the
-/// null client) nobody signs in, so no score is ever reported.
+/// Sign-in, sign-out and leaderboards through the host's game-services client, the signed-in flag on the hub,
+/// and the e-mail consent flag. While the main menu is loaded, signing in or out also sets its game-services
+/// label and leaderboard icon.
 /// </summary>
 public sealed class GooglePlayManager : Component
 {
-    /// <summary>Sign-in preparation has run.</summary>
+
+    /// <summary>The client has been set up (once per run, at the first main-menu load).</summary>
     public bool initialized;
 
     private IGameServicesClient Client => Host.Providers.GameServices;
 
-    /// <summary>Prepares sign-in; run once when the main menu first loads. Signs in again a player who was signed in before.</summary>
+    private static GameManager? Hub => GameManager.gm;
+
+    /// <summary>Sets the client up and signs in again a player who was signed in before.</summary>
     public void Initialize()
     {
         if (Host.Preferences.GetInt(PrefKeys.GoogleAutoLogin) == 1)
@@ -26,7 +32,7 @@ public sealed class GooglePlayManager : Component
         initialized = true;
     }
 
-    /// <summary>Signs the player in unless already signed in; only a success changes anything.</summary>
+    /// <summary>Signs the player in unless already signed in; a failure changes nothing.</summary>
     public void Login()
     {
         if (Client.IsSignedIn)
@@ -42,10 +48,12 @@ public sealed class GooglePlayManager : Component
             }
 
             Host.Preferences.SetInt(PrefKeys.GoogleAutoLogin, 1);
-            if (Object.GetComponent<GameManager>() is { } hub)
+            if (Hub is { } hub)
             {
                 hub.googleConnected = true;
             }
+
+            ShowSignedIn(true);
         });
     }
 
@@ -54,14 +62,16 @@ public sealed class GooglePlayManager : Component
     {
         Host.Preferences.SetInt(PrefKeys.GoogleAutoLogin, 0);
         Client.SignOut();
-        if (Object.GetComponent<GameManager>() is { } hub)
+        if (Hub is { } hub)
         {
             hub.googleConnected = false;
         }
+
+        ShowSignedIn(false);
     }
 
-    /// <summary>Leaderboard identifier of a level.</summary>
-    public string FindLevelLeaderboard(string levelName) => "Couldn't find leaderboard for: " + levelName;
+    /// <summary>The leaderboard of a level, matched exactly; any other name gives the not-found text.</summary>
+    public string FindLevelLeaderboard(string level) => Leaderboards.ForLevel(level);
 
     /// <summary>Records the e-mail consent once; the address itself is never stored or logged.</summary>
     public void SaveEmail()
@@ -90,4 +100,29 @@ public sealed class GooglePlayManager : Component
 
     /// <summary>Opens the client's view of one leaderboard.</summary>
     public void ShowLeaderboard(string leaderboardId) => Client.ShowBoard(leaderboardId);
+
+    /// <summary>The main menu's label and icon for a signed-in or signed-out player (nothing outside the main menu).</summary>
+    public void ShowSignedIn(bool signedIn)
+    {
+        if (Hub is not { } hub || !GameManager.IsLive(hub.mm))
+        {
+            return;
+        }
+
+        var menu = hub.mm!;
+        if (menu.googleLoginText is { } label)
+        {
+            var parts = hub.locm.GetLocalizedValue(LocalizationKeys.GoogleLogin).Split('|');
+            int part = signedIn ? 1 : 0;
+            if (part < parts.Length)
+            {
+                label.Text = parts[part];
+            }
+        }
+
+        if (menu.leaderboardIcon is { } icon)
+        {
+            icon.Color = signedIn ? MainMenuManager.SignedInIcon : MainMenuManager.SignedOutIcon;
+        }
+    }
 }

@@ -44,6 +44,7 @@ public sealed class MainMenuManager : Component, IFirstFrame, IFrameUpdate
     /// <summary>The game-services button's label; its text is the part of "googleLogin" that matches the sign-in.</summary>
     public TextLabel? googleLoginText;
 
+    /// <summary>The leaderboard button's icon: opaque while signed in, dimmed otherwise.</summary>
     public Image? leaderboardIcon;
     public Button PlayButton = null!;
     public Button EquipmentButton = null!;

@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--headless", "--seconds", "2.5", "--dt=0.02", "--scene", "CityLevel", "--home", "/tmp/h",
             "--data", "/tmp/d", "--script", "s.txt", "--autoplay", "--width", "800", "--height", "600",
-            "--fullscreen", "--leaderboard", "http://127.0.0.1:5080/lb", "--player-name", "Ann B", "--seed", "-7",
+            "--fullscreen", "--services", "http://127.0.0.1:5080/lb", "--player-name", "Ann B", "--seed", "-7",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(2.5, o.Seconds);
@@ -24,8 +24,9 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.Equal("x.png", CommandLine.Parse(["--frames", "3", "--screenshot", "x.png"]).Screenshot);
-        Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Leaderboard);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/lb/"), o.Services);
         Assert.Equal("Ann B", o.PlayerName);
+        Assert.Equal(new Uri("https://example.test/"), CommandLine.Parse(["--leaderboard", "https://example.test"]).Services);
         Assert.Equal(-7, o.Seed);
         Assert.Null(CommandLine.Parse([]).Seed);
     }
@@ -56,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("--height", "99999999999")]
     [InlineData("--leaderboard", "127.0.0.1:5080")]
     [InlineData("--leaderboard", "file:///etc/passwd")]
+    [InlineData("--services", "ftp://127.0.0.1/")]
     [InlineData("--player-name", " ")]
     [InlineData("--editor")]
     [InlineData("--editor", "")]

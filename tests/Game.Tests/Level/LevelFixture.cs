@@ -16,7 +16,8 @@ internal sealed class LevelFixture : IDisposable
 {
     private readonly TestHost test;
 
-    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null)
+    public LevelFixture(IReadOnlyDictionary<string, string?>? levels = null, float levelTime = 90f, PlatformProviders? providers = null,
+        Func<GameHost, PlatformProviders>? providerFactory = null)
     {
         levels ??= new Dictionary<string, string?> { ["TestLevel"] = "0 0.5 0 red\n" };
 
@@ -45,7 +46,7 @@ internal sealed class LevelFixture : IDisposable
             DataFiles = files,
             CopyShippedFiles = ["materials.json", "balls.json", "English.json", "fonts.json", .. Data.MinimalAudioTables.ShippedFiles],
             HomePrefix = "quorvale-level-",
-            Providers = providers is null ? null : _ => providers,
+            Providers = providerFactory ?? (providers is null ? null : _ => providers),
         });
         SceneCatalog.Register(Host);
         foreach (var name in levels.Keys)

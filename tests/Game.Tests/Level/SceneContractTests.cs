@@ -1,4 +1,10 @@
 using System.Reflection;
+using Quorvale.Engine.Core;
+using Quorvale.Engine.UI;
+using Quorvale.Game.Services;
+using Quorvale.Game.Services.Ads;
+using Quorvale.Game.Services.Local;
+using Quorvale.Game.UI;
 using Quorvale.Game.Core;
 using Quorvale.Game.Editor;
 using Quorvale.Game.Scenes;
@@ -49,6 +55,20 @@ public sealed class SceneContractTests
     {
     };
 
+    /// <summary>Contracts of dialogs that no scene builds: each is opened on a running level, then walked.</summary>
+    private static readonly Dictionary<Type, Action<GameHost>> OpenedBy = new()
+    {
+        [typeof(OverlayContract)] = host =>
+        {
+            SignInPanel.Open(host, [new LocalProfile(1, "Ann")], "Player 2");
+            LeaderboardView.Open(host, GPGSIds.leaderboard_total_score);
+            HouseAdCard.Open(host, new HouseAdSubject("CityLevel", "TRY", "now", Sprite.FromPixels("p", 1, 1, [0, 0, 0, 255])), static _ => { });
+            ShareDialog.Open(host, Path.Combine(host.Paths.DataDirectory, "screenshot.png"), "text", static _ => { });
+        },
+    };
+
+    public static TheoryData<string> Opened => new(OpenedBy.Keys.Select(t => t.Name));
+
     public static TheoryData<string> Walked => new(BuiltBy.Keys.Select(t => t.Name));
 
     public static TheoryData<string> AllContracts => new(ContractTypes().Select(t => t.Name));
@@ -56,7 +76,7 @@ public sealed class SceneContractTests
     [Fact]
     public void EveryContractIsWalkedOrWaitsForItsScene()
     {
-        var known = BuiltBy.Keys.Concat(SceneNotBuiltYet.Keys).ToHashSet();
+        var known = BuiltBy.Keys.Concat(SceneNotBuiltYet.Keys).Concat(OpenedBy.Keys).ToHashSet();
         Assert.All(ContractTypes(), t => Assert.Contains(t, known));
     }
 
@@ -77,6 +97,20 @@ public sealed class SceneContractTests
         {
             prepare(f.Hub);
         }
+
+        var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [MemberData(nameof(Opened))]
+    public void EveryPathOfADialogContractIsFoundOnceItIsOpen(string contract)
+    {
+        var type = ContractTypes().Single(t => t.Name == contract);
+        using var f = new LevelFixture();
+        f.Start();
+        OpenedBy[type](f.Host);
+        f.Step(1);
 
         var missing = PathsOf(type).Where(p => f.Host.FindByPath(p) is null).ToList();
         Assert.Empty(missing);

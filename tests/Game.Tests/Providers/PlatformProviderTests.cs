@@ -86,7 +86,8 @@ public sealed class PlatformProviderTests
 
         using var f = Fixture(new PlatformProviders { Ads = ads });
         f.Start();
-        Assert.Equal((string.Empty, false), ads.Initialized);
+        Assert.Matches("^[0-9]{7}$", ads.Initialized?.GameId);
+        Assert.False(ads.Initialized?.TestMode);
 
         f.Hub.am.ShowAd();
         if (ads.PendingShows > 0)
@@ -114,7 +115,7 @@ public sealed class PlatformProviderTests
 
         f.Step(40);
 
-        var path = f.Host.Paths.DataDirectory + "/screenshot.png";
+        var path = Path.Combine(f.Host.Paths.DataDirectory, "screenshots") + "/screenshot.png";
         Assert.Equal([(path, "first")], share.Shares);
         f.Hub.ns.Share("third");
         f.Step(70);

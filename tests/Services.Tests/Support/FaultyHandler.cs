@@ -10,12 +10,20 @@ public sealed class FaultyHandler : DelegatingHandler
 
     public List<(HttpMethod Method, string Path)> Requests { get; } = [];
 
+    /// <summary>While set, nothing reaches the server: every request fails as against a stopped service.</summary>
+    public bool Down { get; set; }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         int number = Interlocked.Increment(ref sent);
         lock (Requests)
         {
             Requests.Add((request.Method, request.RequestUri!.AbsolutePath));
+        }
+
+        if (Down)
+        {
+            throw new HttpRequestException("Connection refused");
         }
 
         var response = await base.SendAsync(request, cancellationToken);

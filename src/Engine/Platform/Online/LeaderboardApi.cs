@@ -41,9 +41,34 @@ public sealed class LeaderboardApi(HttpClient http)
     {
         using var response = await http.GetAsync("v1/boards/" + Uri.EscapeDataString(boardId) + "?around=0&top=" + count, cancel).ConfigureAwait(false);
         var body = await Success(response, cancel).ConfigureAwait(false);
-        return [.. body.GetProperty("top").EnumerateArray().Select(line => new LeaderboardEntry(
-            line.GetProperty("rank").GetInt32(), line.GetProperty("displayName").GetString()!, line.GetProperty("score").GetInt64()))];
+        return Lines(body.GetProperty("top"));
     }
+
+    /// <summary>
+    /// The top <paramref name="count"/> lines of a board and, with a session, the caller's own line. A session
+    /// the service no longer knows raises <see cref="LeaderboardApiException"/> with 401.
+    /// </summary>
+    public async Task<OnlineStanding> ReadStandingAsync(string? session, string boardId, int count, CancellationToken cancel)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, "v1/boards/" + Uri.EscapeDataString(boardId) + "?around=0&top=" + count);
+        if (session is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", session);
+        }
+
+        using var response = await http.SendAsync(request, cancel).ConfigureAwait(false);
+        var body = await Success(response, cancel).ConfigureAwait(false);
+        var top = Lines(body.GetProperty("top"));
+        if (body.TryGetProperty("me", out var me) && me.ValueKind == JsonValueKind.Object)
+        {
+            return new OnlineStanding(top, me.GetProperty("rank").GetInt32(), me.GetProperty("score").GetInt64());
+        }
+
+        return new OnlineStanding(top, null, null);
+    }
+
+    private static LeaderboardEntry[] Lines(JsonElement lines) => [.. lines.EnumerateArray().Select(line => new LeaderboardEntry(
+        line.GetProperty("rank").GetInt32(), line.GetProperty("displayName").GetString()!, line.GetProperty("score").GetInt64()))];
 
     private static async Task<JsonElement> Success(HttpResponseMessage response, CancellationToken cancel)
     {
