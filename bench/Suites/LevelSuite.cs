@@ -16,7 +16,10 @@ namespace Quorvale.Bench.Suites;
 /// <summary>
 /// A level from file to play: load time (scene build, parse, pool, place, bodies) of the shipped CityLevel,
 /// of a 20,000-cube level and of the largest shipped level, the slowest frame right after each load, and the
-/// frame cost and bytes allocated per frame while the autoplay bot ploughs through CityLevel.
+/// frame cost and bytes allocated per frame (on the main thread and over all threads) while the autoplay bot
+/// ploughs through CityLevel. Then the loads against a bare program on the two libraries, headless and
+/// windowed (meshes built, uploaded and drawn) at 5,000, 20,000 and 80,000 cubes and on the largest shipped
+/// level, and the first load of a fresh process (cold), headless and windowed.
 /// </summary>
 internal sealed class LevelSuite : IBenchSuite
 {
@@ -47,6 +50,8 @@ internal sealed class LevelSuite : IBenchSuite
         string bigText = BigLevel();
         File.WriteAllText(Path.Combine(data, "LevelsData", "BigLevel.bytes"), bigText, new UTF8Encoding(false));
 
+        File.WriteAllText(Path.Combine(data, "LevelsData", "Flat5kLevel.bytes"), FlatLevel(50), new UTF8Encoding(false));
+        File.WriteAllText(Path.Combine(data, "LevelsData", "Flat80kLevel.bytes"), FlatLevel(200), new UTF8Encoding(false));
         var city = Load(data, "CityLevel", log, playFrames);
         var big = Load(data, "BigLevel", log, 0);
         big["phases"] = Phases(data, bigText, log);
@@ -55,14 +60,36 @@ internal sealed class LevelSuite : IBenchSuite
         var shipped = Load(data, largest, log, 0);
         shipped["level"] = largest;
         var soak = Soak(data, log);
-        return new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big, ["largestLevel"] = shipped, ["soak"] = soak };
+        var result = new JsonObject { ["cityLevel"] = city, ["bigLevel"] = big, ["largestLevel"] = shipped, ["soak"] = soak };
+        AddBareAndCold(result, data, largest, args, log);
+        return result;
+    }
+
+    /// <summary>
+    /// The loads against their bare twins (<c>loads</c>: headless and windowed, warm) and the first load of
+    /// fresh processes (<c>cold</c>).
+    /// </summary>
+    private static void AddBareAndCold(JsonObject result, string data, string largest, BenchArgs args, TextWriter log)
+    {
+        int repeats = args.Quick ? 2 : 5;
+        result["loads"] = LevelWindowedLoad.Run(data, [("cubes5k", "Flat5kLevel"), ("cubes20k", "BigLevel"), ("cubes80k", "Flat80kLevel"), ("varied", largest)], repeats, log);
+        result["cold"] = LevelColdStart.Run(["CityLevel", largest], args.Quick ? 1 : 3, log);
+        int published = args.Extra.ToList().IndexOf("--published");
+        if (published >= 0 && published + 1 < args.Extra.Count)
+        {
+            // A published build (an unpacked release archive, say), which is what players start.
+            var exe = Path.Combine(Path.GetFullPath(args.Extra[published + 1]), OperatingSystem.IsWindows() ? "quorvale.exe" : "quorvale");
+            result["coldPublished"] = File.Exists(exe)
+                ? LevelColdStart.Run(exe, ["CityLevel", largest], args.Quick ? 1 : 3, log)
+                : new JsonObject { ["error"] = "no game executable at " + exe };
+        }
     }
 
     /// <summary>The shipped level whose file has the most cubes (lines).</summary>
     private static string LargestShippedLevel(string data)
     {
         return Directory.GetFiles(Path.Combine(data, "LevelsData"), "*.bytes")
-            .Where(f => Path.GetFileNameWithoutExtension(f) != "BigLevel")
+            .Where(f => Path.GetFileNameWithoutExtension(f) is not ("BigLevel" or "Flat5kLevel" or "Flat80kLevel"))
             .OrderByDescending(f => File.ReadLines(f).Count())
             .ThenBy(f => f, StringComparer.Ordinal)
             .Select(Path.GetFileNameWithoutExtension)
@@ -202,6 +229,7 @@ internal sealed class LevelSuite : IBenchSuite
         GC.Collect();
         var pausedBefore = GC.GetTotalPauseDuration();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocatedAllBefore = GC.GetTotalAllocatedBytes(precise: true);
         int gen0Before = GC.CollectionCount(0);
         int gen1Before = GC.CollectionCount(1);
         int gen2Before = GC.CollectionCount(2);
@@ -212,6 +240,7 @@ internal sealed class LevelSuite : IBenchSuite
         double loadMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         double loadGcPauseMs = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         double loadAllocatedMb = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (1024.0 * 1024.0);
+        double loadAllocatedAllMb = (GC.GetTotalAllocatedBytes(precise: true) - allocatedAllBefore) / (1024.0 * 1024.0);
         string loadCollections = (GC.CollectionCount(0) - gen0Before) + "/" + (GC.CollectionCount(1) - gen1Before) + "/" + (GC.CollectionCount(2) - gen2Before);
         var lm = GameManager.gm!.lm!;
 
@@ -230,6 +259,7 @@ internal sealed class LevelSuite : IBenchSuite
             ["loadMs"] = Stats.Round(loadMs, 2),
             ["loadGcPauseMs"] = Stats.Round(loadGcPauseMs, 2),
             ["loadAllocatedMb"] = Stats.Round(loadAllocatedMb, 2),
+            ["loadAllocatedMbAllThreads"] = Stats.Round(loadAllocatedAllMb, 2),
             ["loadCollections"] = loadCollections,
             ["slowestFrameAfterLoadMs"] = Stats.Round(slowest, 2),
         };
@@ -240,12 +270,14 @@ internal sealed class LevelSuite : IBenchSuite
         if (playFrames > 0)
         {
             long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+            long idleAllBefore = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < 600; i++)
             {
                 host.Frame(FrameTime);
             }
 
             result["idleBytesPerFrame"] = Stats.Round((double)(GC.GetAllocatedBytesForCurrentThread() - idleBefore) / 600, 2);
+            result["idleBytesPerFrameAllThreads"] = Stats.Round((double)(GC.GetTotalAllocatedBytes(precise: true) - idleAllBefore) / 600, 2);
             _ = new AutoplayBot(host);
             // Bytes are counted over the whole run after a warm-up, not a late window: the bot hits cubes in
             // bursts, and a quiet window says nothing about a hit's cost.
@@ -255,8 +287,14 @@ internal sealed class LevelSuite : IBenchSuite
             int counted = 0;
             int allocatingFrames = 0;
             int hits = 0;
+            long allThreadsAtWarm = 0;
             for (int i = 0; i < playFrames + warmUp && !lm.gameOver; i++)
             {
+                if (i == warmUp)
+                {
+                    allThreadsAtWarm = GC.GetTotalAllocatedBytes(precise: true);
+                }
+
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 int scoreBefore = lm.score;
                 long t = Stopwatch.GetTimestamp();
@@ -277,10 +315,13 @@ internal sealed class LevelSuite : IBenchSuite
                 }
             }
 
+            // Every thread's bytes over the counted frames: the preferences writer saves on a thread of its own.
+            long allThreads = counted > 0 ? GC.GetTotalAllocatedBytes(precise: true) - allThreadsAtWarm : 0;
             result["playFrames"] = samples.Count;
             result["playFrameMedianMs"] = Stats.Round(Stats.Median(samples), 3);
             result["playFrameP99Ms"] = Stats.Round(Stats.Percentile(samples, 0.99), 3);
             result["playBytesPerFrame"] = counted > 0 ? Stats.Round((double)allocated / counted, 1) : 0;
+            result["playBytesPerFrameAllThreads"] = counted > 0 ? Stats.Round((double)allThreads / counted, 1) : 0;
             result["playAllocatingFrames"] = allocatingFrames;
             result["playCountedFrames"] = counted;
             result["playHits"] = hits;
@@ -288,25 +329,28 @@ internal sealed class LevelSuite : IBenchSuite
             result["score"] = lm.score;
             result["cubesLeft"] = lm.cubes.Count;
             log.WriteLine("level: autoplay frame median " + result["playFrameMedianMs"] + " ms, p99 " + result["playFrameP99Ms"]
-                + " ms, " + result["playBytesPerFrame"] + " bytes/frame (" + allocatingFrames + " of " + counted + " frames allocate), score " + lm.score);
+                + " ms, " + result["playBytesPerFrame"] + " bytes/frame (" + result["playBytesPerFrameAllThreads"] + " over all threads; " + allocatingFrames + " of " + counted + " frames allocate), score " + lm.score);
         }
 
         return result;
     }
 
     /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>
-    private static string BigLevel()
+    private static string BigLevel() => FlatLevel(BigLevelSide);
+
+    /// <summary>Two layers of <paramref name="side"/> x <paramref name="side"/> cubes of one material.</summary>
+    private static string FlatLevel(int side)
     {
         var sb = new StringBuilder();
         for (int y = 0; y < BigLevelLayers; y++)
         {
-            for (int z = 0; z < BigLevelSide; z++)
+            for (int z = 0; z < side; z++)
             {
-                for (int x = 0; x < BigLevelSide; x++)
+                for (int x = 0; x < side; x++)
                 {
-                    sb.Append((x - BigLevelSide / 2 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(' ')
+                    sb.Append((x - side / 2 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(' ')
                       .Append((y + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(' ')
-                      .Append((z - BigLevelSide / 2 - 10 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(" grey\n");
+                      .Append((z - side / 2 - 10 + 0.5f).ToString(CultureInfo.InvariantCulture)).Append(" grey\n");
                 }
             }
         }

@@ -53,16 +53,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         for (int i = 0; i < cubes.Length; i++)
         {
             var p = city.Cubes[i];
-            var body = world.CreateRigidBody();
-            body.MotionType = MotionType.Kinematic;
-            body.AffectedByGravity = false;
-            body.Damping = (0f, 0.001f);
-            body.Position = new JVector(p.X, p.Y, p.Z);
-            body.AddShape(new BoxShape(1f), MassInertiaUpdateMode.Preserve);
-            body.SetMassInertia(1f);
-            body.AllowedMotion = MotionAxes.None;
-            body.SetActivationState(false);
-            cubes[i] = body;
+            cubes[i] = CreateResting(world, new JVector(p.X, p.Y, p.Z));
         }
 
         double createMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -75,6 +66,23 @@ internal sealed class PhysicsBareWorld : IDisposable
         var start = PhysicsSuite.BallStart(0);
         ball.Position = new JVector(start.X, start.Y, start.Z);
         return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs };
+    }
+
+    /// <summary>
+    /// A resting cube the way the layer makes one: motion type first (a shape added to a dynamic body would
+    /// compute its mass and wake it), asleep before its shape enters the tree; its mass is set once it turns dynamic.
+    /// </summary>
+    public static JBody CreateResting(World world, JVector position)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Kinematic;
+        body.AffectedByGravity = false;
+        body.Damping = (0f, 0.001f);
+        body.Position = position;
+        body.AllowedMotion = MotionAxes.None;
+        world.ForceSleepIsland(body.Island);
+        body.AddShape(new BoxShape(1f), MassInertiaUpdateMode.Preserve);
+        return body;
     }
 
     public static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)

@@ -26,7 +26,10 @@ internal sealed class PhysicsSuite : IBenchSuite
     /// <summary>Steps timed once the cubes are loose: a second of tumbling, before most of them settle.</summary>
     public const int TumblingSteps = 50;
 
-    private static readonly int[] Counts = [1000, 5000, 20000];
+    private static readonly int[] Counts = [1000, 5000, 20000, 80000];
+
+    /// <summary>The city whose allocations and body creation are reported (the 80,000 one shows the scaling only).</summary>
+    private const int ReportedCount = 20000;
 
 
     public string Name => "physics";
@@ -79,7 +82,7 @@ internal sealed class PhysicsSuite : IBenchSuite
 
             AddRow(rows, n, 0, rolling, bareRolling, log);
             AddRow(rows, n, released, tumbling, bareTumbling, log);
-            if (n == Counts[^1])
+            if (n == ReportedCount)
             {
                 result["rollingBytesPerStep"] = Stats.Round(bytesPerStep, 1);
                 log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step while rolling (worst run)");
@@ -87,7 +90,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         }
 
         // Entering the bodies of the biggest city, a few times each way from a collected heap; medians.
-        var big = PhysicsCity.Build(Counts[^1]);
+        var big = PhysicsCity.Build(ReportedCount);
         var create = new List<double>();
         var createWithObjects = new List<double>();
         var flush = new List<double>();
@@ -98,6 +101,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         var bareFirst = new List<double>();
         var firstSteps = new List<double>();
         var bareCreate = new List<double>();
+        var createInRegion = new List<double>();
+        var bareCreateInRegion = new List<double>();
         int reps = args.Quick ? 2 : 5;
         for (int r = 0; r < reps; r++)
         {
@@ -122,7 +127,22 @@ internal sealed class PhysicsSuite : IBenchSuite
                 bare.Step(Dt, threads);
                 bareFirst.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
+
+            // As a level load makes them: with room reserved so no collection comes due (both sides alike).
+            createInRegion.Add(WithoutCollections(() => RunLayer(big, 0, threads, TextWriter.Null).CreateMs));
+            bareCreateInRegion.Add(WithoutCollections(() =>
+            {
+                using var b = PhysicsBareWorld.Build(big);
+                return b.CreateMs;
+            }));
         }
+
+        result["createInRegionMs"] = Stats.Round(Stats.Median(createInRegion), 2);
+        result["bareCreateInRegionMs"] = Stats.Round(Stats.Median(bareCreateInRegion), 2);
+        result["createRatio"] = Stats.Round(Stats.Median(create) / Stats.Median(bareCreate), 3);
+        result["createInRegionRatio"] = Stats.Round(Stats.Median(createInRegion) / Stats.Median(bareCreateInRegion), 3);
+        log.WriteLine("physics: creating them with room reserved (no collections, as a level load does) " + result["createInRegionMs"] + " ms, bare "
+            + result["bareCreateInRegionMs"] + " ms, ratio " + result["createInRegionRatio"] + " (without: " + result["createRatio"] + ")");
 
         result["createMs"] = Stats.Round(Stats.Median(create), 2);
         result["createFlushMs"] = Stats.Round(Stats.Median(flush), 2);
@@ -145,6 +165,25 @@ internal sealed class PhysicsSuite : IBenchSuite
         result["multithreaded"] = threads;
         result["processors"] = Environment.ProcessorCount;
         return result;
+    }
+
+    /// <summary>Runs <paramref name="work"/> in a no-collection region of the size a level load reserves at most.</summary>
+    private static double WithoutCollections(Func<double> work)
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        bool entered = GC.TryStartNoGCRegion(256L * 1024 * 1024, disallowFullBlockingGC: true);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            if (entered && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
     }
 
     private static void AddRow(JsonArray rows, int cubes, int tumbling, List<double> layer, List<double> bare, TextWriter log)

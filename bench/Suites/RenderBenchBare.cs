@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorvale.Engine.MathUtil;
 using Quorvale.Engine.Raylib.Rendering;
+using Bounds = Quorvale.Engine.Rendering.Bounds;
+using Frustum = Quorvale.Engine.Rendering.Frustum;
 using Raylib_cs;
 using EngineColor = Quorvale.Engine.Rendering.Color;
 using Rl = Raylib_cs.Raylib;
@@ -9,16 +11,19 @@ using Rl = Raylib_cs.Raylib;
 namespace Quorvale.Bench.Suites;
 
 /// <summary>
-/// The same cubes drawn by a bare raylib program: exposed faces merged once into 16-unit chunk meshes,
-/// loose cubes as one instanced draw, the same shaders and shadow map. No scene objects, no per-frame
-/// bookkeeping and no culling (the benchmark view sees everything): the yardstick for the engine's overhead.
+/// The same cubes drawn by a bare raylib program: exposed faces merged into 16-unit chunk meshes, loose
+/// cubes as one instanced draw, the same shaders and shadow map, and the renderer's culling (chunks and loose
+/// cubes against the view, casters against the light's box, visible chunks nearest first). Cubes are
+/// released and refrozen in the same order as the engine case, and the chunks they touch rebuilt and
+/// uploaded again: the yardstick for the engine's overhead.
 /// </summary>
 internal sealed class RenderBenchBare : IDisposable
 {
+    private const int MaxReleased = 100;
     private readonly RenderBenchLayout layout;
-    private readonly bool shadows;
-    private readonly List<Raylib_cs.Mesh> chunks = [];
-    private readonly List<bool> casts = [];
+    private readonly float shadowDistance;
+    private readonly BareCubeMeshes town;
+    private readonly Raylib_cs.Mesh ground;
     private readonly Raylib_cs.Mesh cube;
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
@@ -26,13 +31,17 @@ internal sealed class RenderBenchBare : IDisposable
     private readonly LitShader depthInstanced;
     private readonly ShadowMap? shadowMap;
     private readonly Matrix4x4[] loose;
+    private readonly Matrix4x4[] drawn;
+    private readonly Vector3[] loosePosition;
     private readonly Quaternion[] looseRotation;
+    private readonly Queue<int> released = new();
     private readonly Texture2D white;
+    private int cursor;
 
-    public RenderBenchBare(RenderBenchLayout layout, bool shadows)
+    public RenderBenchBare(RenderBenchLayout layout, bool shadows, float shadowDistance)
     {
         this.layout = layout;
-        this.shadows = shadows;
+        this.shadowDistance = shadowDistance;
         lit = new LitShader(ShaderSource.LitVertex, ShaderSource.LitFragment, instanced: false);
         litInstanced = new LitShader(ShaderSource.LitVertexInstanced, ShaderSource.LitFragment, instanced: true);
         depth = new LitShader(ShaderSource.DepthVertex, ShaderSource.DepthFragment, instanced: false);
@@ -40,21 +49,48 @@ internal sealed class RenderBenchBare : IDisposable
         shadowMap = shadows ? ShadowMap.Create(1024) : null;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         cube = MeshUpload.FromMesh(Quorvale.Engine.Rendering.Mesh.Cube);
-        BuildChunks();
-        loose = new Matrix4x4[layout.Loose.Count];
+        ground = GroundMesh(layout.Extent, new EngineColor(126, 170, 96));
+        town = new BareCubeMeshes(layout.Resting.Select(r => r.Position).ToList(), layout.Resting.Select(r => RenderBenchLayout.Palette[r.Color]).ToList());
+        town.OrderFrom(layout.CameraPose().Position);
+        town.RebuildDirty();
+        loose = new Matrix4x4[layout.Loose.Count + MaxReleased];
+        drawn = new Matrix4x4[loose.Length];
+        loosePosition = new Vector3[loose.Length];
         looseRotation = new Quaternion[layout.Loose.Count];
         Array.Fill(looseRotation, Quaternion.Identity);
     }
 
+    /// <summary>Cubes released (and as many refrozen) before each frame, the same ones as the engine case.</summary>
+    public int ReleasePerFrame { get; set; }
+
+    /// <summary>Chunks drawn into the shadow map in the last frame.</summary>
+    public int ChunksCasting { get; private set; }
+
+    public int ChunksTotal => town.ChunkCount;
+
+    /// <summary>Chunks built and uploaded again in the last frame.</summary>
+    public int ChunksRebuilt { get; private set; }
+
     public double Frame()
     {
         long t0 = Stopwatch.GetTimestamp();
+        Release();
+        ChunksRebuilt = town.RebuildDirty();
         var color = new Vector4(1f, 210f / 255f, 60f / 255f, 1f);
-        for (int i = 0; i < loose.Length; i++)
+        for (int i = 0; i < layout.Loose.Count; i++)
         {
             var (pos, spin) = layout.Loose[i];
             looseRotation[i] = Quaternion.Normalize(looseRotation[i] * Rotations.Euler(spin / 60f));
             loose[i] = RenderSpace.ModelWithColor(pos, looseRotation[i], Vector3.One, color);
+            loosePosition[i] = pos;
+        }
+
+        int looseCount = layout.Loose.Count;
+        foreach (int r in released)
+        {
+            var c = RenderBenchLayout.Palette[layout.Resting[r].Color];
+            loosePosition[looseCount] = town.Position(r);
+            loose[looseCount++] = RenderSpace.ModelWithColor(town.Position(r), Quaternion.Identity, Vector3.One, new Vector4(c.R, c.G, c.B, 255f) / 255f);
         }
 
         var (camPos, camRot) = layout.CameraPose();
@@ -64,7 +100,8 @@ internal sealed class RenderBenchBare : IDisposable
         var lightVP = Matrix4x4.Identity;
         if (shadowMap is not null)
         {
-            var (centre, half, near, far) = ShadowPass.FitShadowVolume(camPos, camRot, 60f, 0.3f, 500f, 1280f / 720f, 50f, sun, shadowMap.Size);
+            var (centre, half, near, far) = ShadowPass.FitShadowVolume(camPos, camRot, 60f, 0.3f, 500f, 1280f / 720f, shadowDistance, sun, shadowMap.Size);
+            var volume = Frustum.Orthographic(centre, sun, half, half, near, far);
             Rl.BeginTextureMode(shadowMap.Target);
             Rl.ClearBackground(Color.White);
             Rlgl.SetClipPlanes(0.05, far - near);
@@ -73,15 +110,8 @@ internal sealed class RenderBenchBare : IDisposable
             lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             Rlgl.SetCullFace(0);
             depth.SetTexture(white);
-            for (int i = 0; i < chunks.Count; i++)
-            {
-                if (casts[i])
-                {
-                    Rl.DrawMesh(chunks[i], depth.Material, Matrix4x4.Identity);
-                }
-            }
-
-            Rl.DrawMeshInstanced(cube, depthInstanced.Material, loose, loose.Length);
+            ChunksCasting = town.Draw(depth.Material, volume, sorted: false);
+            DrawLoose(depthInstanced, volume, looseCount);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Rl.EndMode3D();
@@ -98,6 +128,7 @@ internal sealed class RenderBenchBare : IDisposable
         }
         Rlgl.SetClipPlanes(0.3, 500);
         var fwd = Vector3.Transform(Vector3.UnitZ, camRot);
+        var view = Frustum.Perspective(camPos, camRot, 60f, 1280f / 720f, 0.3f, 500f);
         Rl.BeginMode3D(new Camera3D(RenderSpace.Point(camPos), RenderSpace.Point(camPos + fwd), RenderSpace.Point(Vector3.Transform(Vector3.UnitY, camRot)), 60f, CameraProjection.Perspective));
         var lightColor = new Vector3(1f, 244f / 255f, 224f / 255f);
         var ambient = new Vector3(112f / 255f, 118f / 255f, 135f / 255f);
@@ -113,12 +144,10 @@ internal sealed class RenderBenchBare : IDisposable
 
         lit.SetTexture(white);
         litInstanced.SetTexture(white);
-        foreach (var m in chunks)
-        {
-            Rl.DrawMesh(m, lit.Material, Matrix4x4.Identity);
-        }
-
-        Rl.DrawMeshInstanced(cube, litInstanced.Material, loose, loose.Length);
+        town.Draw(lit.Material, view, sorted: true);
+        // The ground, like the renderer's ground chunk, comes after the buildings standing on it.
+        Rl.DrawMesh(ground, lit.Material, Matrix4x4.Identity);
+        DrawLoose(litInstanced, view, looseCount);
         Rl.EndMode3D();
         Rl.EndDrawing();
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -126,11 +155,8 @@ internal sealed class RenderBenchBare : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in chunks)
-        {
-            Rl.UnloadMesh(m);
-        }
-
+        town.Dispose();
+        Rl.UnloadMesh(ground);
         Rl.UnloadMesh(cube);
         shadowMap?.Dispose();
         lit.Dispose();
@@ -139,89 +165,69 @@ internal sealed class RenderBenchBare : IDisposable
         depthInstanced.Dispose();
     }
 
-    private void BuildChunks()
+    /// <summary>The engine case's release order: a stride through the town, the oldest of a hundred refrozen.</summary>
+    private void Release()
     {
-        var occupied = new HashSet<(int, int, int)>();
-        foreach (var (p, _) in layout.Resting)
+        for (int i = 0; i < ReleasePerFrame; i++)
         {
-            occupied.Add(Key(p));
-        }
-
-        var byChunk = new Dictionary<(int, int, int), List<(Vector3 Pos, Vector3 Scale, EngineColor Color, bool Cull)>>();
-        foreach (var (p, c) in layout.Resting)
-        {
-            var k = ((int)MathF.Floor(p.X / 16f), (int)MathF.Floor(p.Y / 16f), (int)MathF.Floor(p.Z / 16f));
-            if (!byChunk.TryGetValue(k, out var list))
+            cursor = (cursor + 977) % town.CubeCount;
+            if (!town.IsResting(cursor))
             {
-                byChunk[k] = list = [];
+                continue;
             }
 
-            list.Add((p, Vector3.One, RenderBenchLayout.Palette[c], true));
-        }
-
-        byChunk[(int.MaxValue, 0, 0)] = [(new Vector3(0f, -0.5f, 0f), new Vector3(layout.Extent * 2f, 1f, layout.Extent * 2f), new EngineColor(126, 170, 96), false)];
-
-        Span<Vector3> n = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        // Nearest chunks first, as the renderer orders them for its fixed camera here.
-        var eye = layout.CameraPose().Position;
-        var sorted = byChunk.Values.OrderBy(list => Vector3.DistanceSquared(eye, list.Aggregate(Vector3.Zero, (a, c) => a + c.Pos) / list.Count));
-        foreach (var cubes in sorted)
-        {
-            var verts = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var colors = new List<EngineColor>();
-            foreach (var (pos, scale, color, cull) in cubes)
+            town.SetResting(cursor, false);
+            released.Enqueue(cursor);
+            if (released.Count > MaxReleased)
             {
-                for (int f = 0; f < 6; f++)
-                {
-                    if (cull && occupied.Contains(Key(pos + n[f])))
-                    {
-                        continue;
-                    }
-
-                    var u = MathF.Abs(n[f].Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                    var v = Vector3.Cross(u, n[f]);
-                    var c0 = n[f] * 0.5f;
-                    Vector3[] corners = [c0 - (u * 0.5f) - (v * 0.5f), c0 + (u * 0.5f) - (v * 0.5f), c0 + (u * 0.5f) + (v * 0.5f), c0 - (u * 0.5f) + (v * 0.5f)];
-                    foreach (var k in corners)
-                    {
-                        verts.Add(RenderSpace.Point(pos + (k * scale)));
-                        normals.Add(RenderSpace.Point(n[f]));
-                        colors.Add(color);
-                    }
-                }
-            }
-
-            for (int start = 0; start < verts.Count; start += 65532)
-            {
-                int count = Math.Min(65532, verts.Count - start);
-                var m = new Raylib_cs.Mesh(count, count / 2);
-                m.AllocVertices();
-                m.AllocNormals();
-                m.AllocTexCoords();
-                m.AllocColors();
-                m.AllocIndices();
-                verts.GetRange(start, count).ToArray().CopyTo(m.VerticesAs<Vector3>());
-                normals.GetRange(start, count).ToArray().CopyTo(m.NormalsAs<Vector3>());
-                colors.GetRange(start, count).ToArray().CopyTo(m.ColorsAs<EngineColor>());
-                var idx = m.IndicesAs<ushort>();
-                for (int q = 0; q < count / 4; q++)
-                {
-                    int b = q * 4;
-                    idx[(q * 6) + 0] = (ushort)b;
-                    idx[(q * 6) + 1] = (ushort)(b + 1);
-                    idx[(q * 6) + 2] = (ushort)(b + 2);
-                    idx[(q * 6) + 3] = (ushort)b;
-                    idx[(q * 6) + 4] = (ushort)(b + 2);
-                    idx[(q * 6) + 5] = (ushort)(b + 3);
-                }
-
-                Rl.UploadMesh(ref m, false);
-                chunks.Add(m);
-                casts.Add(cubes[0].Cull);
+                town.SetResting(released.Dequeue(), true);
             }
         }
     }
 
-    private static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 64f), (int)MathF.Round(p.Y * 64f), (int)MathF.Round(p.Z * 64f));
+    private void DrawLoose(LitShader shader, Frustum volume, int count)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            // The box around the cube in any orientation, as the renderer tests a turned cube's box.
+            var centre = loosePosition[i];
+            if (volume.Intersects(new Bounds(centre - new Vector3(0.87f), centre + new Vector3(0.87f))))
+            {
+                drawn[n++] = loose[i];
+            }
+        }
+
+        Rl.DrawMeshInstanced(cube, shader.Material, drawn, n);
+    }
+
+    private static Raylib_cs.Mesh GroundMesh(float extent, EngineColor color)
+    {
+        var g = new Raylib_cs.Mesh(24, 12);
+        g.AllocVertices();
+        g.AllocNormals();
+        g.AllocTexCoords();
+        g.AllocColors();
+        g.AllocIndices();
+        var src = Quorvale.Engine.Rendering.Mesh.Cube;
+        var scale = new Vector3(extent * 2f, 1f, extent * 2f);
+        var v = g.VerticesAs<Vector3>();
+        var n = g.NormalsAs<Vector3>();
+        var c = g.ColorsAs<EngineColor>();
+        var idx = g.IndicesAs<ushort>();
+        for (int i = 0; i < src.VertexCount && i < 24; i++)
+        {
+            v[i] = RenderSpace.Point((src.Positions[i] * scale) + new Vector3(0f, -0.5f, 0f));
+            n[i] = RenderSpace.Point(src.Normals[i]);
+            c[i] = color;
+        }
+
+        for (int i = 0; i < src.Indices.Length && i < 36; i++)
+        {
+            idx[i] = (ushort)src.Indices[i];
+        }
+
+        Rl.UploadMesh(ref g, false);
+        return g;
+    }
 }

@@ -20,11 +20,12 @@ internal sealed class RenderBenchEngine : IDisposable
     private readonly Queue<MeshRenderer> released = new();
     private int cursor;
 
-    public RenderBenchEngine(RenderBenchLayout layout, bool shadows)
+    public RenderBenchEngine(RenderBenchLayout layout, bool shadows, float shadowDistance)
     {
         test = new TestHost(BenchHost.Options, new SceneDefinition("RenderBench", h => Build(h, layout, resting)));
         host = test.Host;
         host.Rendering.Quality.Shadows = shadows ? ShadowQuality.HardOnly : ShadowQuality.Disabled;
+        host.Rendering.Quality.ShadowDistance = shadowDistance;
         renderer = new WorldRenderer(host.Log);
         drawer = new DesktopFrameDrawer(host, renderer, []);
         host.Drawer = drawer;

@@ -7,7 +7,9 @@ namespace Quorvale.Bench.Suites;
 /// <summary>
 /// Frame time of the desktop renderer at 1280x720 for 1,000, 5,000 and 20,000 cubes (300 of them loose and
 /// tumbling), with and without the shadow pass, against a bare raylib program drawing the same cubes the same
-/// way in the same run. The two alternate in blocks so machine noise falls on both. Needs a display (xvfb-run).
+/// way, culling alike, in the same run. At 20,000 also with a shadow distance that puts the whole town in the
+/// light's box, and with cubes released and refrozen every frame (the same ones on both sides, so both rebuild
+/// the same chunks). The two alternate in blocks so machine noise falls on both. Needs a display (xvfb-run).
 /// </summary>
 internal sealed class RenderSuite : IBenchSuite
 {
@@ -16,6 +18,12 @@ internal sealed class RenderSuite : IBenchSuite
     private const int Loose = 300;
     private const double BudgetMs = 16.7;
     private const int ReleasePerFrame = 10;
+
+    /// <summary>The game's default shadow distance.</summary>
+    private const float ShadowDistance = 50f;
+
+    /// <summary>Far enough for the light's box to hold the whole town seen from the benchmark camera.</summary>
+    private const float CoveringShadowDistance = 300f;
 
     public string Name => "render";
 
@@ -44,6 +52,8 @@ internal sealed class RenderSuite : IBenchSuite
         Rl.SetTargetFPS(0);
         var rows = new JsonArray();
         JsonObject? releaseRow = null;
+        var coveringRows = new List<JsonObject>();
+        var scalingRows = new List<JsonObject>();
         string gl = Rlgl.GetVersion().ToString();
         try
         {
@@ -52,13 +62,25 @@ internal sealed class RenderSuite : IBenchSuite
                 var layout = RenderBenchLayout.Create(cubes, Loose);
                 foreach (bool shadows in new[] { false, true })
                 {
-                    rows.Add(RunCase(layout, cubes, shadows, 0, warmup, rounds, block, log));
+                    rows.Add(RunCase(layout, cubes, shadows, ShadowDistance, 0, warmup, rounds, block, log));
                 }
 
                 if (cubes == 20000)
                 {
                     // Play: cubes come loose and settle every frame, so chunks rebuild all the time.
-                    releaseRow = RunCase(layout, cubes, true, ReleasePerFrame, warmup, rounds, block, log);
+                    releaseRow = RunCase(layout, cubes, true, ShadowDistance, ReleasePerFrame, warmup, rounds, block, log);
+                    coveringRows.Add(RunCase(layout, cubes, true, CoveringShadowDistance, 0, warmup, rounds, block, log));
+                    coveringRows.Add(RunCase(layout, cubes, true, CoveringShadowDistance, ReleasePerFrame, warmup, rounds, block, log));
+                }
+            }
+
+            if (!args.Quick)
+            {
+                // How the frame scales past the budget case: four times the cubes, the default shadows off and on.
+                var layout = RenderBenchLayout.Create(80000, Loose);
+                foreach (bool shadows in new[] { false, true })
+                {
+                    scalingRows.Add(RunCase(layout, 80000, shadows, ShadowDistance, 0, warmup / 2, rounds / 2, block / 2, log));
                 }
             }
         }
@@ -71,6 +93,16 @@ internal sealed class RenderSuite : IBenchSuite
         if (releaseRow is not null)
         {
             rows.Add(releaseRow);
+        }
+
+        foreach (var row in coveringRows)
+        {
+            rows.Add(row);
+        }
+
+        foreach (var row in scalingRows)
+        {
+            rows.Add(row);
         }
 
         double budgetMedian = (double)budgetRow["frameMedianMs"]!;
@@ -101,10 +133,10 @@ internal sealed class RenderSuite : IBenchSuite
         }
     }
 
-    private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, int release, int warmup, int rounds, int block, TextWriter log)
+    private static JsonObject RunCase(RenderBenchLayout layout, int cubes, bool shadows, float shadowDistance, int release, int warmup, int rounds, int block, TextWriter log)
     {
-        using var engine = new RenderBenchEngine(layout, shadows) { ReleasePerFrame = release };
-        using var bare = new RenderBenchBare(layout, shadows);
+        using var engine = new RenderBenchEngine(layout, shadows, shadowDistance) { ReleasePerFrame = release };
+        using var bare = new RenderBenchBare(layout, shadows, shadowDistance) { ReleasePerFrame = release };
         var engineMs = new List<double>();
         var bareMs = new List<double>();
         for (int i = 0; i < warmup; i++)
@@ -115,12 +147,14 @@ internal sealed class RenderSuite : IBenchSuite
 
         // Steady frames should allocate nothing; measured over one block after the warm-up.
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < block; i++)
         {
             engine.Frame();
         }
 
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)block;
+        double allocatedAll = (GC.GetTotalAllocatedBytes(precise: true) - beforeAll) / (double)block;
         for (int r = 0; r < rounds; r++)
         {
             for (int i = 0; i < block; i++)
@@ -142,9 +176,10 @@ internal sealed class RenderSuite : IBenchSuite
         {
             engine.Frame();
             rebuilt = engine.Stats.ChunksRebuilt;
+            bare.Frame();
         }
 
-        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")} released/frame {release,2}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame, {s.ChunksDrawn} chunks");
+        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")} distance {shadowDistance,3} released/frame {release,2}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame ({allocatedAll:0} all threads), {s.ChunksDrawn} chunks in view, {bare.ChunksCasting} of {bare.ChunksTotal} cast");
         return new JsonObject
         {
             ["cubes"] = cubes,
@@ -152,6 +187,7 @@ internal sealed class RenderSuite : IBenchSuite
             ["shadows"] = shadows,
             ["releasedPerFrame"] = release,
             ["chunksRebuiltPerFrame"] = rebuilt,
+            ["bareChunksRebuiltPerFrame"] = release > 0 ? bare.ChunksRebuilt : 0,
             ["frameMedianMs"] = Stats.Round(median),
             ["frameP99Ms"] = Stats.Round(Stats.Percentile(engineMs, 0.99)),
             ["bareMedianMs"] = Stats.Round(bareMedian),
@@ -161,6 +197,10 @@ internal sealed class RenderSuite : IBenchSuite
             ["chunksDrawn"] = s.ChunksDrawn,
             ["triangles"] = s.Triangles,
             ["allocatedBytesPerFrame"] = Stats.Round(allocated, 1),
+            ["allocatedBytesPerFrameAllThreads"] = Stats.Round(allocatedAll, 1),
+            ["shadowDistance"] = shadowDistance,
+            ["chunksTotal"] = bare.ChunksTotal,
+            ["chunksCasting"] = shadows ? bare.ChunksCasting : 0,
         };
     }
 }

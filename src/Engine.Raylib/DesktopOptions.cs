@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>PNG shown as the window's icon (title bar, task switcher); none keeps the system's default.</summary>
     public string? WindowIconPath { get; init; }
 
+    /// <summary>When the entry point started (a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0: unknown), for the start-up line.</summary>
+    public long MainStarted { get; init; }
+
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
 

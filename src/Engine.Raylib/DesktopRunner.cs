@@ -65,8 +65,10 @@ public static class DesktopRunner
 
         try
         {
+            long loadStarted = 0;
             if (options.StartScene is not null)
             {
+                loadStarted = Stopwatch.GetTimestamp();
                 host.Scenes.LoadNow(options.StartScene);
             }
 
@@ -130,7 +132,7 @@ public static class DesktopRunner
                 drawer.EndFrame();
                 if (frames == 1)
                 {
-                    LogStartUp(host);
+                    host.Log.Info(Diagnostics.StartUpTime.Describe("drawn", host.Scenes.ActiveScene.Name, options.MainStarted, loadStarted));
                 }
                 if (lastFrame)
                 {
@@ -151,15 +153,6 @@ public static class DesktopRunner
             AudioShutdown.Close(host);
             Rl.CloseWindow();
         }
-    }
-
-    /// <summary>How long the player waited for the first picture: from the process start, runtime start-up included.</summary>
-    private static void LogStartUp(GameHost host)
-    {
-        using var process = Process.GetCurrentProcess();
-        var waited = TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
-        host.Log.Info("First frame drawn " + ((long)waited.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " ms after launch (scene " + host.Scenes.ActiveScene.Name + ")");
     }
 
     private static void OpenAudio(GameHost host)

@@ -9,11 +9,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        long mainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         LaunchOptions options;
         InputScript? script = null;
         try
         {
             options = CommandLine.Parse(args);
+            options.MainStarted = mainStarted;
             if (options.Help)
             {
                 Console.WriteLine(CommandLine.HelpText);

@@ -10,6 +10,8 @@ namespace Quorvale.Engine.Persistence;
 /// </summary>
 internal sealed class PreferencesEncoder : IDisposable
 {
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
     private readonly List<string> intKeys = [];
     private readonly List<string> stringKeys = [];
     private readonly PreferencesChecksum checksum = new();
@@ -68,6 +70,7 @@ internal sealed class PreferencesEncoder : IDisposable
             keys.Add(key);
         }
 
-        keys.Sort(StringComparer.Ordinal);
+        // Through a cached delegate: sorting with a comparer object makes a new delegate every time.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keys).Sort(Ordinal);
     }
 }

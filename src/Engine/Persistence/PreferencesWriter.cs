@@ -20,7 +20,9 @@ internal sealed class PreferencesWriter
     private Thread? worker;
     private bool busy;
     private PreferencesData? pending;
-    private PreferencesData? spare;
+    /// <summary>Written or replaced snapshots for reuse: one being written, one waiting and one being filled at most.</summary>
+    private readonly Stack<PreferencesData> spares = new(MaxSpares);
+    private const int MaxSpares = 3;
     private long pendingVersion;
     private long writtenVersion;
     private string? failure;
@@ -51,8 +53,7 @@ internal sealed class PreferencesWriter
         PreferencesData? copy;
         lock (gate)
         {
-            copy = spare;
-            spare = null;
+            spares.TryPop(out copy);
         }
 
         copy ??= new PreferencesData();
@@ -67,13 +68,13 @@ internal sealed class PreferencesWriter
         {
             if (version <= writtenVersion || (pending is not null && version <= pendingVersion))
             {
-                spare ??= snapshot;
+                Recycle(snapshot);
                 return;
             }
 
             if (pending is not null)
             {
-                spare ??= pending;
+                Recycle(pending);
             }
 
             pending = snapshot;
@@ -124,6 +125,15 @@ internal sealed class PreferencesWriter
         }
     }
 
+    /// <summary>Keeps a snapshot for the next save; call with the gate held.</summary>
+    private void Recycle(PreferencesData snapshot)
+    {
+        if (spares.Count < MaxSpares)
+        {
+            spares.Push(snapshot);
+        }
+    }
+
     private void Run()
     {
         while (true)
@@ -162,7 +172,7 @@ internal sealed class PreferencesWriter
             lock (gate)
             {
                 notice = cleared ?? notice;
-                spare ??= snapshot;
+                Recycle(snapshot);
                 if (error is null)
                 {
                     writtenVersion = Math.Max(writtenVersion, version);

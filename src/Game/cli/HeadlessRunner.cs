@@ -15,6 +15,7 @@ public static class HeadlessRunner
         ArgumentNullException.ThrowIfNull(stdout);
         using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h));
         long frameLimit = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) / options.Dt - 1e-6);
+        long loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         host.Scenes.LoadNow(GameBoot.StartScene(options, host));
 
         long frames = 0;
@@ -22,6 +23,10 @@ public static class HeadlessRunner
         {
             host.Frame(options.Dt);
             frames++;
+            if (frames == 1)
+            {
+                host.Log.Info(Engine.Diagnostics.StartUpTime.Describe("done", host.Scenes.ActiveScene.Name, options.MainStarted, loadStarted));
+            }
         }
 
         host.Preferences.Flush();

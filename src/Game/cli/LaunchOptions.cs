@@ -5,6 +5,9 @@ public sealed class LaunchOptions
 {
     public bool Help { get; set; }
 
+    /// <summary>When the entry point started (a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0: unknown), for the start-up line.</summary>
+    public long MainStarted { get; set; }
+
     public bool Version { get; set; }
 
     public bool Headless { get; set; }

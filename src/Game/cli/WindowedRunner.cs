@@ -30,6 +30,7 @@ public static class WindowedRunner
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             StartScene = GameBoot.StartScene(options, host),
+            MainStarted = options.MainStarted,
             WindowIconPath = Path.Combine(host.DataDirectory, "Pictures", "icon-64.png"),
         };
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);

@@ -47,7 +47,9 @@ public readonly struct NoCollectionRegion : IDisposable
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
         // Starting a region does not collect when it can simply take more memory, and play never allocates
         // enough to bring a collection due: without this, every earlier load's cubes stay in memory for good.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Not compacting: moving what survives (the hub, the data) took as long as the rest of a big load, and
+        // the room freed is reused without it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         try
         {
             return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;
