@@ -6,9 +6,9 @@ namespace Quorvale.Game.Gameplay;
 /// <summary>
 /// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
 /// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
-/// to an older generation. Reserving the room up front (after one collection of what the previous scene left) lets
-/// the load, and the body creation of the first step that follows it, run without any; play allocates nothing,
-/// so the room left lasts.
+/// to an older generation. Reserving the room up front lets the load, and the body creation of the first step
+/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scene
+/// left is collected in the background once the region is left, while the level plays, not during the load.
 /// </summary>
 public readonly struct NoCollectionRegion : IDisposable
 {
@@ -45,11 +45,6 @@ public readonly struct NoCollectionRegion : IDisposable
         }
 
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
-        // Starting a region does not collect when it can simply take more memory, and play never allocates
-        // enough to bring a collection due: without this, every earlier load's cubes stay in memory for good.
-        // Not compacting: moving what survives (the hub, the data) took as long as the rest of a big load, and
-        // the room freed is reused without it.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         try
         {
             return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;
@@ -78,6 +73,7 @@ public readonly struct NoCollectionRegion : IDisposable
         {
             // More was allocated than reserved (or someone collected): the runtime already left the region.
             log.Warning("Level " + label + ": the load outgrew the room reserved for it and was collected");
+            CollectPreviousInBackground();
             return;
         }
 
@@ -89,5 +85,18 @@ public readonly struct NoCollectionRegion : IDisposable
         {
             log.Warning("Level " + label + ": " + e.Message);
         }
+
+        CollectPreviousInBackground();
+    }
+
+    /// <summary>
+    /// Starting a region does not collect when it can simply take more memory, and play never allocates enough
+    /// to bring a collection due: without this, every earlier load's cubes stay in memory for good. A background
+    /// collection marks while the level plays (a blocking one cost half of a big load); what it frees serves the
+    /// next load's region.
+    /// </summary>
+    private static void CollectPreviousInBackground()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }
