@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Input;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Cli;
 using Quorvale.Game.Core;
@@ -278,6 +279,7 @@ internal sealed class LevelSuite : IBenchSuite
 
             result["idleBytesPerFrame"] = Stats.Round((double)(GC.GetAllocatedBytesForCurrentThread() - idleBefore) / 600, 2);
             result["idleBytesPerFrameAllThreads"] = Stats.Round((double)(GC.GetTotalAllocatedBytes(precise: true) - idleAllBefore) / 600, 2);
+            Roll(host, lm, result, log);
             _ = new AutoplayBot(host);
             // Bytes are counted over the whole run after a warm-up, not a late window: the bot hits cubes in
             // bursts, and a quiet window says nothing about a hit's cost.
@@ -333,6 +335,46 @@ internal sealed class LevelSuite : IBenchSuite
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// The ball rolled left and right along the front of the level, where no cube stands, with every cube
+    /// resting: steady play without hits. Bytes per frame on the main thread and over all threads
+    /// (<c>rollBytesPerFrame</c>, <c>rollBytesPerFrameAllThreads</c>), and the cubes hit (<c>rollHits</c>, 0 when
+    /// the ball stayed clear of them).
+    /// </summary>
+    private static void Roll(GameHost host, LevelManager lm, JsonObject result, TextWriter log)
+    {
+        const int warmUp = 120;
+        const int frames = 600;
+        const int leg = 90;
+        var input = host.Input;
+        int scoreBefore = lm.score;
+        long main = 0, all = 0;
+        for (int i = 0; i < warmUp + frames; i++)
+        {
+            // The ball rolls towards -x of the axis it is given.
+            input.SetAxisOverride(InputState.HorizontalAxis, (i / leg) % 2 == 0 ? 1f : -1f);
+            input.SetAxisOverride(InputState.VerticalAxis, 0f);
+            if (i == warmUp)
+            {
+                main = GC.GetAllocatedBytesForCurrentThread();
+                all = GC.GetTotalAllocatedBytes(precise: true);
+            }
+
+            host.Frame(FrameTime);
+        }
+
+        main = GC.GetAllocatedBytesForCurrentThread() - main;
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        input.ClearAxisOverride(InputState.HorizontalAxis);
+        input.ClearAxisOverride(InputState.VerticalAxis);
+        result["rollFrames"] = frames;
+        result["rollBytesPerFrame"] = Stats.Round((double)main / frames, 2);
+        result["rollBytesPerFrameAllThreads"] = Stats.Round((double)all / frames, 2);
+        result["rollHits"] = (lm.score - scoreBefore) / CubeHitPoints;
+        log.WriteLine("level: rolling without hits " + result["rollBytesPerFrame"] + " bytes/frame (" + result["rollBytesPerFrameAllThreads"]
+            + " over all threads), " + result["rollHits"] + " cubes hit");
     }
 
     /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>
