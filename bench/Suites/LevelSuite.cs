@@ -54,6 +54,7 @@ internal sealed class LevelSuite : IBenchSuite
         File.WriteAllText(Path.Combine(data, "LevelsData", "Flat5kLevel.bytes"), FlatLevel(50), new UTF8Encoding(false));
         File.WriteAllText(Path.Combine(data, "LevelsData", "Flat80kLevel.bytes"), FlatLevel(200), new UTF8Encoding(false));
         var city = Load(data, "CityLevel", log, playFrames);
+        Roll(data, city, log);
         var big = Load(data, "BigLevel", log, 0);
         big["phases"] = Phases(data, bigText, log);
         // The heaviest shipped level, as a player loads it: its own file, ground and walls.
@@ -279,7 +280,6 @@ internal sealed class LevelSuite : IBenchSuite
 
             result["idleBytesPerFrame"] = Stats.Round((double)(GC.GetAllocatedBytesForCurrentThread() - idleBefore) / 600, 2);
             result["idleBytesPerFrameAllThreads"] = Stats.Round((double)(GC.GetTotalAllocatedBytes(precise: true) - idleAllBefore) / 600, 2);
-            Roll(host, lm, result, log);
             _ = new AutoplayBot(host);
             // Bytes are counted over the whole run after a warm-up, not a late window: the bot hits cubes in
             // bursts, and a quiet window says nothing about a hit's cost.
@@ -338,43 +338,62 @@ internal sealed class LevelSuite : IBenchSuite
     }
 
     /// <summary>
-    /// The ball rolled left and right along the front of the level, where no cube stands, with every cube
-    /// resting: steady play without hits. Bytes per frame on the main thread and over all threads
-    /// (<c>rollBytesPerFrame</c>, <c>rollBytesPerFrameAllThreads</c>), and the cubes hit (<c>rollHits</c>, 0 when
-    /// the ball stayed clear of them).
+    /// CityLevel in a host of its own, the ball steered to and fro along the front strip, where no cube stands
+    /// (it bounces off the side walls), every cube resting: steady play without hits. Bytes per frame on the main
+    /// thread and over all threads (<c>rollBytesPerFrame</c>, <c>rollBytesPerFrameAllThreads</c>), frames that
+    /// allocate (<c>rollAllocatingFrames</c> of <c>rollFrames</c>) and cubes hit (<c>rollHits</c>, 0 when the
+    /// ball stayed clear of them). Counted frames end before the level's time runs out.
     /// </summary>
-    private static void Roll(GameHost host, LevelManager lm, JsonObject result, TextWriter log)
+    private static void Roll(string data, JsonObject result, TextWriter log)
     {
-        const int warmUp = 120;
-        const int frames = 600;
-        const int leg = 90;
+        const int warmUp = 600;
+        const int frames = 3000;
+        const float reach = 12f;
+        using var test = NewHost(data);
+        var host = test.Host;
+        SceneCatalog.Register(host);
+        host.Scenes.LoadNow("CityLevel");
+        host.Frame(FrameTime);
+        var lm = GameManager.gm!.lm!;
         var input = host.Input;
+        var ball = GameManager.gm!.pc!.Transform;
+        float lane = ball.Position.Z;
+        float targetX = reach;
         int scoreBefore = lm.score;
         long main = 0, all = 0;
+        int allocating = 0;
         for (int i = 0; i < warmUp + frames; i++)
         {
-            // The ball rolls towards -x of the axis it is given.
-            input.SetAxisOverride(InputState.HorizontalAxis, (i / leg) % 2 == 0 ? 1f : -1f);
-            input.SetAxisOverride(InputState.VerticalAxis, 0f);
+            var to = new Vector2(targetX - ball.Position.X, lane - ball.Position.Z);
+            if (MathF.Abs(to.X) < 1f)
+            {
+                targetX = -targetX;
+            }
+
+            var steer = Vector2.Normalize(to);
+            // The ball rolls towards (-x, -z) of the axes it is given.
+            input.SetAxisOverride(InputState.HorizontalAxis, -steer.X);
+            input.SetAxisOverride(InputState.VerticalAxis, -steer.Y);
             if (i == warmUp)
             {
                 main = GC.GetAllocatedBytesForCurrentThread();
                 all = GC.GetTotalAllocatedBytes(precise: true);
             }
 
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(FrameTime);
+            allocating += i >= warmUp && GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
         }
 
         main = GC.GetAllocatedBytesForCurrentThread() - main;
         all = GC.GetTotalAllocatedBytes(precise: true) - all;
-        input.ClearAxisOverride(InputState.HorizontalAxis);
-        input.ClearAxisOverride(InputState.VerticalAxis);
         result["rollFrames"] = frames;
         result["rollBytesPerFrame"] = Stats.Round((double)main / frames, 2);
         result["rollBytesPerFrameAllThreads"] = Stats.Round((double)all / frames, 2);
+        result["rollAllocatingFrames"] = allocating;
         result["rollHits"] = (lm.score - scoreBefore) / CubeHitPoints;
         log.WriteLine("level: rolling without hits " + result["rollBytesPerFrame"] + " bytes/frame (" + result["rollBytesPerFrameAllThreads"]
-            + " over all threads), " + result["rollHits"] + " cubes hit");
+            + " over all threads; " + allocating + " of " + frames + " frames allocate), " + result["rollHits"] + " cubes hit");
     }
 
     /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>
