@@ -107,7 +107,7 @@ internal static class LevelWindowedLoad
             ["level"] = level,
             ["loadMs"] = Stats.Round(e, 2),
             ["loadMaxMs"] = Stats.Round(engineMs.Max(), 2),
-            // Most of it the collection a big load makes before it reserves room (it clears the level before).
+            // Collections inside the load: a big load reserves room up front, so normally none.
             ["loadGcPauseMs"] = Stats.Round(Stats.Median(gcMs), 2),
             ["bareLoadMs"] = Stats.Round(b, 2),
             ["ratio"] = Stats.Round(e / b, 3),
