@@ -75,7 +75,7 @@ public sealed class Meter(Recording recording)
             slices++;
             sumRms += rms;
             heard += rms >= threshold ? 1 : 0;
-            var bands = Spectrum.BandsDb(recording.Samples, i + slice / 2 - Spectrum.Size / 2, rate);
+            var bands = FrequencyBands.BandsDb(recording.Samples, i + slice / 2 - FrequencyBands.Size / 2, rate);
             // Bands far below the loudest hold only leakage, whose level in dB swings at random.
             double loudestBand = bands.Max();
             for (int b = 0; b < bands.Length; b++)

@@ -1,3 +1,4 @@
+using Quorvale.Engine.Testing;
 using Quorvale.Engine.Audio;
 using Quorvale.Engine.Diagnostics;
 

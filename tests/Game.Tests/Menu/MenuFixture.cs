@@ -1,6 +1,7 @@
 using Quorvale.Engine.Audio;
 using Quorvale.Engine.Core;
 using Quorvale.Engine.Persistence;
+using Quorvale.Engine.Testing;
 using Quorvale.Game.Core;
 using Quorvale.Game.Scenes;
 using Quorvale.Game.UI;
@@ -56,7 +57,7 @@ internal sealed class MenuFixture : IDisposable
 
     public TestHost Test => test;
 
-    public SoundRecorder Sounds { get; } = new();
+    public RecordingAudioBackend Sounds { get; } = new();
 
     public UI.RecordingPlatform Links { get; } = new();
 
@@ -81,68 +82,5 @@ internal sealed class MenuFixture : IDisposable
     {
         test.Dispose();
         GameManager.ResetStatics();
-    }
-
-    /// <summary>A sound device that counts what it was asked to play, by clip name.</summary>
-    internal sealed class SoundRecorder : IAudioBackend
-    {
-        private readonly List<string> played = [];
-        private int next;
-
-        public string Name => "recording";
-
-        public bool IsSilent => true;
-
-        public int Played(string clip) => played.Count(p => p.Contains(clip, StringComparison.Ordinal));
-
-        public int Play(AudioClip clip, float volume, bool loop, float startSeconds)
-        {
-            played.Add(clip.Name);
-            return ++next;
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public void SetLoop(int voice, bool loop)
-        {
-        }
-
-        public void Pause(int voice)
-        {
-        }
-
-        public void Resume(int voice)
-        {
-        }
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void Seek(int voice, float seconds)
-        {
-        }
-
-        public void SetMasterVolume(float volume)
-        {
-        }
-
-        public void SetSuspended(bool suspended)
-        {
-        }
-
-        public void Update()
-        {
-        }
-
-        public void Release(AudioClip clip)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -1,7 +1,7 @@
 namespace Quorvale.AudioPlay;
 
 /// <summary>Energy per octave band of a stretch of samples (Hann window, radix-2 FFT).</summary>
-public static class Spectrum
+public static class FrequencyBands
 {
     public const int Size = 4096;
 

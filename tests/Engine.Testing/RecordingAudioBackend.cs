@@ -1,6 +1,6 @@
 using Quorvale.Engine.Audio;
 
-namespace Quorvale.Engine.Tests.Audio;
+namespace Quorvale.Engine.Testing;
 
 /// <summary>A sound device that remembers what it was told and which voices are alive.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
@@ -16,6 +16,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public string Name => "recording";
 
     public bool IsSilent => true;
+
+    /// <summary>How many times a clip whose name contains <paramref name="clip"/> was played.</summary>
+    public int Played(string clip) => Calls.Count(c => c.StartsWith("play ", StringComparison.Ordinal) && c.Contains(clip, StringComparison.Ordinal));
 
     public int Play(AudioClip clip, float volume, bool loop, float startSeconds)
     {
