@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvale.Engine.Core;
+using Quorvale.Engine.Input;
 using Quorvale.Engine.Scenes;
 using Quorvale.Game.Cli;
 using Quorvale.Game.Core;
@@ -53,6 +54,7 @@ internal sealed class LevelSuite : IBenchSuite
         File.WriteAllText(Path.Combine(data, "LevelsData", "Flat5kLevel.bytes"), FlatLevel(50), new UTF8Encoding(false));
         File.WriteAllText(Path.Combine(data, "LevelsData", "Flat80kLevel.bytes"), FlatLevel(200), new UTF8Encoding(false));
         var city = Load(data, "CityLevel", log, playFrames);
+        Roll(data, city, log);
         var big = Load(data, "BigLevel", log, 0);
         big["phases"] = Phases(data, bigText, log);
         // The heaviest shipped level, as a player loads it: its own file, ground and walls.
@@ -333,6 +335,65 @@ internal sealed class LevelSuite : IBenchSuite
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// CityLevel in a host of its own, the ball steered to and fro along the front strip, where no cube stands
+    /// (it bounces off the side walls), every cube resting: steady play without hits. Bytes per frame on the main
+    /// thread and over all threads (<c>rollBytesPerFrame</c>, <c>rollBytesPerFrameAllThreads</c>), frames that
+    /// allocate (<c>rollAllocatingFrames</c> of <c>rollFrames</c>) and cubes hit (<c>rollHits</c>, 0 when the
+    /// ball stayed clear of them). Counted frames end before the level's time runs out.
+    /// </summary>
+    private static void Roll(string data, JsonObject result, TextWriter log)
+    {
+        const int warmUp = 600;
+        const int frames = 3000;
+        const float reach = 12f;
+        using var test = NewHost(data);
+        var host = test.Host;
+        SceneCatalog.Register(host);
+        host.Scenes.LoadNow("CityLevel");
+        host.Frame(FrameTime);
+        var lm = GameManager.gm!.lm!;
+        var input = host.Input;
+        var ball = GameManager.gm!.pc!.Transform;
+        float lane = ball.Position.Z;
+        float targetX = reach;
+        int scoreBefore = lm.score;
+        long main = 0, all = 0;
+        int allocating = 0;
+        for (int i = 0; i < warmUp + frames; i++)
+        {
+            var to = new Vector2(targetX - ball.Position.X, lane - ball.Position.Z);
+            if (MathF.Abs(to.X) < 1f)
+            {
+                targetX = -targetX;
+            }
+
+            var steer = Vector2.Normalize(to);
+            // The ball rolls towards (-x, -z) of the axes it is given.
+            input.SetAxisOverride(InputState.HorizontalAxis, -steer.X);
+            input.SetAxisOverride(InputState.VerticalAxis, -steer.Y);
+            if (i == warmUp)
+            {
+                main = GC.GetAllocatedBytesForCurrentThread();
+                all = GC.GetTotalAllocatedBytes(precise: true);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(FrameTime);
+            allocating += i >= warmUp && GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+
+        main = GC.GetAllocatedBytesForCurrentThread() - main;
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        result["rollFrames"] = frames;
+        result["rollBytesPerFrame"] = Stats.Round((double)main / frames, 2);
+        result["rollBytesPerFrameAllThreads"] = Stats.Round((double)all / frames, 2);
+        result["rollAllocatingFrames"] = allocating;
+        result["rollHits"] = (lm.score - scoreBefore) / CubeHitPoints;
+        log.WriteLine("level: rolling without hits " + result["rollBytesPerFrame"] + " bytes/frame (" + result["rollBytesPerFrameAllThreads"]
+            + " over all threads; " + allocating + " of " + frames + " frames allocate), " + result["rollHits"] + " cubes hit");
     }
 
     /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>

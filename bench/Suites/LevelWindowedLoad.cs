@@ -107,20 +107,37 @@ internal static class LevelWindowedLoad
             ["level"] = level,
             ["loadMs"] = Stats.Round(e, 2),
             ["loadMaxMs"] = Stats.Round(engineMs.Max(), 2),
-            // Most of it the collection a big load makes before it reserves room (it clears the level before).
+            // Collections inside the load: a big load reserves room up front, so normally none.
             ["loadGcPauseMs"] = Stats.Round(Stats.Median(gcMs), 2),
             ["bareLoadMs"] = Stats.Round(b, 2),
             ["ratio"] = Stats.Round(e / b, 3),
         };
     }
 
+    /// <summary>Index of the last finished background collection.</summary>
+    private static long BackgroundCollections() => GC.GetGCMemoryInfo(GCKind.Background).Index;
+
+    /// <summary>
+    /// Plays CityLevel on until the background collection its load started has finished (at most two seconds),
+    /// as a player does before going on to the next level: that collection belongs to CityLevel, not to the load timed next.
+    /// </summary>
+    private static void PlayUntilCollected(long before, Action frame)
+    {
+        for (int i = 0; i < 120 && BackgroundCollections() == before; i++)
+        {
+            frame();
+        }
+    }
+
     /// <summary>A headless load after CityLevel: the scene built, its first frame run and its bodies entered; milliseconds, and of them GC pauses.</summary>
     private static (double Ms, double GcMs) Headless(string data, string level)
     {
         using var test = NewHost(data, level);
+        long collected = BackgroundCollections();
         test.Host.Scenes.LoadNow("CityLevel");
         test.Host.Frame(FrameTime);
         test.Host.Frame(FrameTime);
+        PlayUntilCollected(collected, () => test.Host.Frame(FrameTime));
         var paused = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();
         test.Host.Scenes.LoadNow(level);
@@ -136,12 +153,19 @@ internal static class LevelWindowedLoad
         using var renderer = new WorldRenderer(host.Log);
         var drawer = new DesktopFrameDrawer(host, renderer, [Quorvale.Engine.Raylib.Ui.UiPainter.Create(host)]);
         host.Drawer = drawer;
+        long collected = BackgroundCollections();
         host.Scenes.LoadNow("CityLevel");
         for (int i = 0; i < 2; i++)
         {
             host.Frame(FrameTime);
             drawer.EndFrame();
         }
+
+        PlayUntilCollected(collected, () =>
+        {
+            host.Frame(FrameTime);
+            drawer.EndFrame();
+        });
 
         var paused = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();

@@ -32,6 +32,7 @@ public sealed class Cube : Component
     public float destructionDelay = 1f;
     public int scoreBonus = 100;
     public RoutineHandle groundCheck;
+    private CubeGroundCheck? groundCheckBody;
     public Collider? col;
     public bool active;
 
@@ -83,27 +84,32 @@ public sealed class Cube : Component
 
     /// <summary>
     /// Ground-check routine, started on the cube by the gravitational field: every half second a cube that
-    /// has come to rest is frozen again. It has no end of its own; disabling the cube stops it.
+    /// has come to rest is frozen again. It has no end of its own; disabling the cube stops it. The cube keeps
+    /// one and restarts it, so a run must be stopped before the next one starts.
     /// </summary>
     public IEnumerator GroundCheck()
     {
-        while (true)
-        {
-            yield return Wait.Seconds(GroundCheckInterval);
-            if (rb is not null && rb.Velocity.Length() < RestSpeed)
-            {
-                // A cube still inside the kinematic field stays dynamic until the field lets it go.
-                if (!active)
-                {
-                    rb.IsKinematic = true;
-                }
+        var body = groundCheckBody ??= new CubeGroundCheck(this);
+        body.Reset();
+        return body;
+    }
 
-                rb.Constraints = RigidBodyConstraints.FreezeAll;
-                rb.UseGravity = false;
-                SetResting(true);
-                Object.Name = RestingName;
-                active = false;
+    /// <summary>One ground check: a cube that has come to rest is frozen again.</summary>
+    internal void FreezeIfResting()
+    {
+        if (rb is not null && rb.Velocity.Length() < RestSpeed)
+        {
+            // A cube still inside the kinematic field stays dynamic until the field lets it go.
+            if (!active)
+            {
+                rb.IsKinematic = true;
             }
+
+            rb.Constraints = RigidBodyConstraints.FreezeAll;
+            rb.UseGravity = false;
+            SetResting(true);
+            Object.Name = RestingName;
+            active = false;
         }
     }
 

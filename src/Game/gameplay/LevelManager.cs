@@ -103,6 +103,18 @@ public sealed class LevelManager : Component, IFirstFrame, IFrameUpdate
         LoadVariables();
         Load();
         RefreshControlsUI();
+        if (NoCollectionRegion.CollectionPending)
+        {
+            StartRoutine(CollectLeftoversOncePlaying());
+        }
+    }
+
+    /// <summary>What earlier scenes left is collected once the first steps have made the cubes' bodies.</summary>
+    private static IEnumerator CollectLeftoversOncePlaying()
+    {
+        yield return null;
+        yield return null;
+        NoCollectionRegion.CollectLeftovers();
     }
 
     // ---- loading ----

@@ -6,9 +6,9 @@ namespace Quorvale.Game.Gameplay;
 /// <summary>
 /// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
 /// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
-/// to an older generation. Reserving the room up front (after one collection of what the previous scene left) lets
-/// the load, and the body creation of the first step that follows it, run without any; play allocates nothing,
-/// so the room left lasts.
+/// to an older generation. Reserving the room up front lets the load, and the body creation of the first step
+/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scene
+/// left is collected in the background once the level plays (<see cref="CollectLeftovers"/>), not during the load.
 /// </summary>
 public readonly struct NoCollectionRegion : IDisposable
 {
@@ -19,6 +19,9 @@ public readonly struct NoCollectionRegion : IDisposable
 
     /// <summary>Below this a load is over before a collection would come due.</summary>
     public const int MinCubes = 2000;
+
+    /// <summary>Set when a region was left and what the scenes before it left is not yet being collected; the collector is the process's own.</summary>
+    private static volatile bool collectionPending;
 
     private readonly Log? log;
     private readonly string label;
@@ -44,12 +47,10 @@ public readonly struct NoCollectionRegion : IDisposable
             return default;
         }
 
+        // A level left before its leftovers were collected (loaded and left within a frame or two): collect
+        // them now, in the background, or they would stay in memory for good.
+        CollectLeftovers();
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
-        // Starting a region does not collect when it can simply take more memory, and play never allocates
-        // enough to bring a collection due: without this, every earlier load's cubes stay in memory for good.
-        // Not compacting: moving what survives (the hub, the data) took as long as the rest of a big load, and
-        // the room freed is reused without it.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
         try
         {
             return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;
@@ -78,6 +79,7 @@ public readonly struct NoCollectionRegion : IDisposable
         {
             // More was allocated than reserved (or someone collected): the runtime already left the region.
             log.Warning("Level " + label + ": the load outgrew the room reserved for it and was collected");
+            collectionPending = true;
             return;
         }
 
@@ -89,5 +91,28 @@ public readonly struct NoCollectionRegion : IDisposable
         {
             log.Warning("Level " + label + ": " + e.Message);
         }
+
+        collectionPending = true;
+    }
+
+    /// <summary>True when a region was left and its leftovers are not yet being collected.</summary>
+    public static bool CollectionPending => collectionPending;
+
+    /// <summary>
+    /// Starts collecting, in the background, what the scenes before the last region left, when that is pending.
+    /// Starting a region does not collect when it can simply take more memory, and play never allocates enough
+    /// to bring a collection due: without this, every earlier load's cubes stay in memory for good. A blocking
+    /// collection cost half of a big load; a background one marks beside play, and is best started once the
+    /// level's bodies are made (marking beside their creation slows it).
+    /// </summary>
+    public static void CollectLeftovers()
+    {
+        if (!collectionPending)
+        {
+            return;
+        }
+
+        collectionPending = false;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }

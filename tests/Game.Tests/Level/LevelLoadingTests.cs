@@ -33,7 +33,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void BigLevelLoadsWithoutCollectionsAndLeavesTheRuntimeCollectingNormally()
+    public void BigLevelLoadsWithoutCollectionsAndCollectsWhatCameBeforeOncePlaying()
     {
         var text = new System.Text.StringBuilder();
         for (int i = 0; i < 3000; i++)
@@ -44,7 +44,10 @@ public sealed class LevelLoadingTests
         using var f = new LevelFixture(new Dictionary<string, string?> { ["TestLevel"] = text.ToString() });
 
         var lm = f.Start();
-        f.Step(2);
+        // The load itself leaves the earlier scenes' leftovers alone; play starts collecting them.
+        Assert.True(NoCollectionRegion.CollectionPending);
+        f.Step(3);
+        Assert.False(NoCollectionRegion.CollectionPending);
 
         Assert.Equal(3000, lm.CubesTotal);
         Assert.Equal(3000, lm.cubes.Count);
