@@ -32,7 +32,6 @@ public sealed class Cube : Component
     public float destructionDelay = 1f;
     public int scoreBonus = 100;
     public RoutineHandle groundCheck;
-    private CubeGroundCheck? groundCheckBody;
     public Collider? col;
     public bool active;
 
@@ -84,32 +83,27 @@ public sealed class Cube : Component
 
     /// <summary>
     /// Ground-check routine, started on the cube by the gravitational field: every half second a cube that
-    /// has come to rest is frozen again. It has no end of its own; disabling the cube stops it. The cube keeps
-    /// one and restarts it, so a run must be stopped before the next one starts.
+    /// has come to rest is frozen again. It has no end of its own; disabling the cube stops it.
     /// </summary>
     public IEnumerator GroundCheck()
     {
-        var body = groundCheckBody ??= new CubeGroundCheck(this);
-        body.Reset();
-        return body;
-    }
-
-    /// <summary>One ground check: a cube that has come to rest is frozen again.</summary>
-    internal void FreezeIfResting()
-    {
-        if (rb is not null && rb.Velocity.Length() < RestSpeed)
+        while (true)
         {
-            // A cube still inside the kinematic field stays dynamic until the field lets it go.
-            if (!active)
+            yield return Wait.Seconds(GroundCheckInterval);
+            if (rb is not null && rb.Velocity.Length() < RestSpeed)
             {
-                rb.IsKinematic = true;
-            }
+                // A cube still inside the kinematic field stays dynamic until the field lets it go.
+                if (!active)
+                {
+                    rb.IsKinematic = true;
+                }
 
-            rb.Constraints = RigidBodyConstraints.FreezeAll;
-            rb.UseGravity = false;
-            SetResting(true);
-            Object.Name = RestingName;
-            active = false;
+                rb.Constraints = RigidBodyConstraints.FreezeAll;
+                rb.UseGravity = false;
+                SetResting(true);
+                Object.Name = RestingName;
+                active = false;
+            }
         }
     }
 

@@ -26,8 +26,6 @@ public sealed class GravitationalField : Component, ITriggerHandler
         }
 
         cube.SetResting(false);
-        // The cube reuses one ground-check routine: a run still going must end before it restarts.
-        cube.groundCheck.Stop();
         cube.groundCheck = cube.StartRoutine(cube.GroundCheck());
         obj.Tag = Cube.DetectedTag;
         obj.Name = Cube.ReleasedName;
