@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quorvale.Engine.Core;
 using Quorvale.Engine.Input;
+using Quorvale.Engine.UI;
 using Quorvale.Game.Services.Local;
 
 namespace Quorvale.Game.Tests.Level;
@@ -158,5 +158,25 @@ public sealed class LevelControlsTests
         f.Host.Input.SetTouch(0, middle + new Vector2(0f, 100f), true);
         f.Step(2);
         Assert.True(f.Hub.pc.joystickActive);
+    }
+
+    [Fact]
+    public void LeavingALevelWithItsPauseMenuOpenLeavesTheNextLevelSteerable()
+    {
+        using var f = new LevelFixture();
+        f.Start();
+        f.Step(5);
+        f.Level.Pause();
+        f.Step(1);
+        Assert.True(f.Host.Input.SteeringSuspended);
+
+        f.Host.FindByPath("_LevelManager/PauseUI/Restart")!.GetComponent<Button>()!.Click();
+        f.Step(4);
+        f.Step(30);
+        Assert.False(f.Host.Input.SteeringSuspended);
+        var start = f.Hub.pc!.Transform.Position;
+        f.Host.Input.SetKey(Key.D, true);
+        f.Step(45);
+        Assert.True(f.Hub.pc.Transform.Position.X < start.X - 1f);
     }
 }
