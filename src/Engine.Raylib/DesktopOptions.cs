@@ -24,6 +24,12 @@ public sealed class DesktopOptions
     /// <summary>When the entry point started (a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0: unknown), for the start-up line.</summary>
     public long MainStarted { get; init; }
 
+    /// <summary>
+    /// Run once the window, the sound device and the renderer are up, just before <see cref="StartScene"/> loads:
+    /// boot work that can go on while the window opens (reading the data, say) finishes here.
+    /// </summary>
+    public Action? BeforeFirstLoad { get; init; }
+
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
 

@@ -65,6 +65,7 @@ public static class DesktopRunner
 
         try
         {
+            options.BeforeFirstLoad?.Invoke();
             long loadStarted = 0;
             if (options.StartScene is not null)
             {

@@ -9,7 +9,9 @@ namespace Quorvale.Game.Cli;
 /// <summary>
 /// The one boot path of every run: creates the host with its user folders, shipped data and platform
 /// providers, registers the scene list, checks the start scene and attaches the script and the bot.
-/// The runners only differ in what drives the frames afterwards.
+/// The runners only differ in what drives the frames afterwards. Boot comes in two halves so that the data
+/// can be read on a worker thread while the host is made and the window opens: <see cref="Begin"/> starts the
+/// read and makes the host, <see cref="Complete"/> takes the data and does the rest.
 /// </summary>
 public static class GameBoot
 {
@@ -17,12 +19,34 @@ public static class GameBoot
     /// <exception cref="UsageException">The start scene does not exist.</exception>
     public static GameHost Boot(LaunchOptions options, InputScript? script, Func<GameHost, PlatformProviders>? providers)
     {
+        var host = Begin(options, providers);
+        try
+        {
+            Complete(host, options, script);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+
+        return host;
+    }
+
+    /// <summary>
+    /// The first half of boot: starts reading the shipped data in the background and makes the host. The
+    /// host has no scenes until <see cref="Complete"/>; the caller owns it from here.
+    /// </summary>
+    /// <exception cref="UsageException">The data folder is missing.</exception>
+    public static GameHost Begin(LaunchOptions options, Func<GameHost, PlatformProviders>? providers)
+    {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Data is not null)
         {
             DataFolder.Require(options.Data);
         }
 
+        var read = GameDataRead.Start(options.Data ?? HostOptions.DefaultDataDirectory);
         var paths = options.Home is not null
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
@@ -34,6 +58,7 @@ public static class GameBoot
             Providers = OnlineServices.Around(options, providers),
             FolderLock = folderLock,
         });
+        host.Services.Set(read);
         if (lockProblem is not null)
         {
             host.Log.Warning("Cannot take the lock in " + paths.ConfigDirectory + " (" + lockProblem + "); a second copy of the game on these folders would not be stopped");
@@ -47,19 +72,29 @@ public static class GameBoot
             host.Physics.Multithreaded = false;
         }
 
+        return host;
+    }
+
+    /// <summary>
+    /// The second half of boot: takes the data (waiting for its read if need be), logs its findings, registers
+    /// the scene list, checks the start scene and attaches the script, the bot and the editor.
+    /// </summary>
+    /// <exception cref="UsageException">The start scene does not exist.</exception>
+    public static void Complete(GameHost host, LaunchOptions options, InputScript? script)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
         SceneCatalog.Register(host);
         Services.LanguagePreview.InstallFromEnvironment(host);
 
-        string scene = StartScene(options, host);
+        string scene = StartScene(options);
         if (!host.Scenes.Exists(scene))
         {
-            host.Dispose();
             throw new UsageException("unknown scene: " + scene + " (scenes: " + string.Join(", ", host.Scenes.Catalogue.Select(s => s.Name)) + ")");
         }
 
         if (options.Editor is not null && !scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
         {
-            host.Dispose();
             throw new UsageException("--editor needs a level, not " + scene);
         }
 
@@ -77,8 +112,16 @@ public static class GameBoot
         {
             Editor.EditorMode.Attach(host, null);
         }
+    }
 
-        return host;
+    /// <summary>
+    /// True when <see cref="Complete"/> cannot refuse the run's options: the start scene is one every data folder
+    /// has (the boot and menu scenes) and the editor is off. Such a run may complete its boot once the window is open.
+    /// </summary>
+    public static bool CompletesWithoutError(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Editor is null && SceneCatalog.IsFixedScene(StartScene(options));
     }
 
     /// <summary>
@@ -99,7 +142,7 @@ public static class GameBoot
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the catalogue's default.</summary>
-    public static string StartScene(LaunchOptions options, GameHost host)
+    public static string StartScene(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         return options.Scene ?? SceneCatalog.DefaultStartScene;

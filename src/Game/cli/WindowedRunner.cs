@@ -10,8 +10,15 @@ public static class WindowedRunner
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
-        // Bad input is reported before a missing display: the player learns of the mistake either way.
-        using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
+        using var host = GameBoot.Begin(options, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
+        // Bad input is reported before a missing display: the player learns of the mistake either way. Options
+        // that cannot be refused let the data be read while the window opens.
+        bool completeLater = GameBoot.CompletesWithoutError(options);
+        if (!completeLater)
+        {
+            GameBoot.Complete(host, options, script);
+        }
+
         if (!DisplayProbe.DisplayAvailable())
         {
             throw new NoDisplayException();
@@ -29,7 +36,8 @@ public static class WindowedRunner
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-            StartScene = GameBoot.StartScene(options, host),
+            BeforeFirstLoad = completeLater ? () => GameBoot.Complete(host, options, script) : null,
+            StartScene = GameBoot.StartScene(options),
             MainStarted = options.MainStarted,
             WindowIconPath = Path.Combine(host.DataDirectory, "Pictures", "icon-64.png"),
         };

@@ -41,7 +41,8 @@ public static class GameDataLoader
 
     /// <summary>
     /// Reads the host's data once and hands it to the host (later calls return the same data); each finding
-    /// is one log line naming its file and entry.
+    /// is one log line naming its file and entry. A read boot started ahead (<see cref="GameDataRead"/> in the
+    /// host's services) of the same folder is taken instead of reading again.
     /// </summary>
     public static GameData Boot(GameHost host)
     {
@@ -51,7 +52,9 @@ public static class GameDataLoader
             return booted;
         }
 
-        var (data, findings) = Load(host.DataDirectory);
+        var (data, findings) = host.Services.TryGet<GameDataRead>(out var ahead) && ahead.Directory == host.DataDirectory
+            ? ahead.Result()
+            : Load(host.DataDirectory);
         foreach (var finding in findings)
         {
             switch (finding.Level)
