@@ -28,7 +28,7 @@ public sealed class DesktopOptions
     /// Run once the window, the sound device and the renderer are up, just before <see cref="StartScene"/> loads:
     /// boot work that can go on while the window opens (reading the data, say) finishes here.
     /// </summary>
-    public Action? BeforeFirstLoad { get; init; }
+    public Action<Quorvale.Engine.Core.GameHost>? BeforeFirstLoad { get; init; }
 
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }

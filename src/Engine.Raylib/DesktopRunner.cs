@@ -16,21 +16,48 @@ namespace Quorvale.Engine.Raylib;
 public static class DesktopRunner
 {
     /// <summary>Runs the window; returns the process exit code.</summary>
-    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The loop driver owns the pause between polls while the window is in the background.")]
     public static int Run(GameHost host, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
+        return Run(Task.FromResult(host), options);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="hostBeingMade"/> is still being made on another thread (opening it
+    /// takes a good part of start-up), then runs that host; returns the process exit code. The caller owns the
+    /// host. A host not made yet when the window opens is taken to want no multisampling, as a fresh host does.
+    /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The loop driver owns the pause between polls while the window is in the background.")]
+    public static int Run(Task<GameHost> hostBeingMade, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(hostBeingMade);
         ArgumentNullException.ThrowIfNull(options);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (host.Rendering.Quality.AntiAliasing > 0)
+        if (hostBeingMade.IsCompletedSuccessfully && hostBeingMade.Result.Rendering.Quality.AntiAliasing > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
 
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), "Quorvale");
+        GameHost host;
+        try
+        {
+            host = hostBeingMade.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Whatever stopped the host from being made is the caller's to report; the window goes first.
+            if (Rl.IsWindowReady())
+            {
+                Rl.CloseWindow();
+            }
+
+            throw;
+        }
+
         if (!Rl.IsWindowReady())
         {
             host.Log.Error("Cannot open the game window (is a display available?)");
@@ -65,7 +92,7 @@ public static class DesktopRunner
 
         try
         {
-            options.BeforeFirstLoad?.Invoke();
+            options.BeforeFirstLoad?.Invoke(host);
             long loadStarted = 0;
             if (options.StartScene is not null)
             {

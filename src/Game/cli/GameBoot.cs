@@ -9,9 +9,10 @@ namespace Quorvale.Game.Cli;
 /// <summary>
 /// The one boot path of every run: creates the host with its user folders, shipped data and platform
 /// providers, registers the scene list, checks the start scene and attaches the script and the bot.
-/// The runners only differ in what drives the frames afterwards. Boot comes in two halves so that the data
-/// can be read on a worker thread while the host is made and the window opens: <see cref="Begin"/> starts the
-/// read and makes the host, <see cref="Complete"/> takes the data and does the rest.
+/// The runners only differ in what drives the frames afterwards. Boot comes in steps so that the data is read
+/// on a worker thread while the host is made and the window opens: <see cref="Prepare"/> refuses what must be
+/// refused and starts the read, <see cref="MakeHost"/> makes the host (<see cref="Begin"/> is the two),
+/// <see cref="Complete"/> takes the data and does the rest.
 /// </summary>
 public static class GameBoot
 {
@@ -38,7 +39,21 @@ public static class GameBoot
     /// host has no scenes until <see cref="Complete"/>; the caller owns it from here.
     /// </summary>
     /// <exception cref="UsageException">The data folder is missing.</exception>
+    /// <exception cref="AnotherCopyRunningException">Another copy holds the user folders.</exception>
     public static GameHost Begin(LaunchOptions options, Func<GameHost, PlatformProviders>? providers)
+    {
+        using var start = Prepare(options);
+        return MakeHost(start, options, providers);
+    }
+
+    /// <summary>
+    /// What refuses a run before anything is made: a missing data folder, another copy on the user folders.
+    /// Starts the data read, so that it goes on while the host is made (<see cref="MakeHost"/>, which may run on
+    /// another thread) and the window opens.
+    /// </summary>
+    /// <exception cref="UsageException">The data folder is missing.</exception>
+    /// <exception cref="AnotherCopyRunningException">Another copy holds the user folders.</exception>
+    public static BootStart Prepare(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Data is not null)
@@ -51,17 +66,25 @@ public static class GameBoot
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
         var folderLock = TakeFolderLock(paths, out string? lockProblem);
+        return new BootStart(paths, folderLock, lockProblem, read);
+    }
+
+    /// <summary>The host of a prepared boot, which takes over its lock; no scenes until <see cref="Complete"/>.</summary>
+    public static GameHost MakeHost(BootStart start, LaunchOptions options, Func<GameHost, PlatformProviders>? providers)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(options);
         var host = new GameHost(new HostOptions
         {
-            Paths = paths,
+            Paths = start.Paths,
             DataDirectory = options.Data,
             Providers = OnlineServices.Around(options, providers),
-            FolderLock = folderLock,
+            FolderLock = start.HandOverLock(),
         });
-        host.Services.Set(read);
-        if (lockProblem is not null)
+        host.Services.Set(start.Read);
+        if (start.LockProblem is not null)
         {
-            host.Log.Warning("Cannot take the lock in " + paths.ConfigDirectory + " (" + lockProblem + "); a second copy of the game on these folders would not be stopped");
+            host.Log.Warning("Cannot take the lock in " + start.Paths.ConfigDirectory + " (" + start.LockProblem + "); a second copy of the game on these folders would not be stopped");
         }
 
         if (options.Seed is int seed)
