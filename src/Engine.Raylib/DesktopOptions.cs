@@ -33,6 +33,12 @@ public sealed class DesktopOptions
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>
+    /// Picture files the first scene shows, decoded on worker threads while the window opens so that its first
+    /// frame only uploads them.
+    /// </summary>
+    public IList<string> PicturesAhead { get; } = [];
+
     /// <summary>Painters drawn over the 3D picture in this order (the interface registers its own).</summary>
     public IList<Func<Quorvale.Engine.Core.GameHost, IOverlayPainter>> Overlays { get; } = [];
 }

@@ -6,6 +6,7 @@ using Quorvale.Engine.Raylib.Audio;
 using Quorvale.Engine.Raylib.Input;
 using Quorvale.Engine.Raylib.Platform;
 using Quorvale.Engine.Raylib.Rendering;
+using Quorvale.Engine.Raylib.Ui;
 using Quorvale.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -41,6 +42,14 @@ public static class DesktopRunner
         }
 
         Rl.SetConfigFlags(flags);
+        using var decodes = new PictureDecodes();
+        foreach (var path in options.PicturesAhead)
+        {
+            decodes.Start(path);
+        }
+
+        // The sound device opens on a worker thread while the window opens: neither needs the other.
+        var audioOpening = Task.Run(Rl.InitAudioDevice);
         Rl.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), "Quorvale");
         GameHost host;
         try
@@ -49,18 +58,15 @@ public static class DesktopRunner
         }
         catch (Exception)
         {
-            // Whatever stopped the host from being made is the caller's to report; the window goes first.
-            if (Rl.IsWindowReady())
-            {
-                Rl.CloseWindow();
-            }
-
+            // Whatever stopped the host from being made is the caller's to report; the window and sound go first.
+            CloseBeforeTheLoop(audioOpening);
             throw;
         }
 
         if (!Rl.IsWindowReady())
         {
             host.Log.Error("Cannot open the game window (is a display available?)");
+            CloseBeforeTheLoop(audioOpening);
             return 1;
         }
 
@@ -72,10 +78,11 @@ public static class DesktopRunner
         host.Window.FullScreen |= options.Fullscreen;
         bool fullScreen = false;
 
+        host.Services.Set(decodes);
         var platform = new DesktopPlatformServices(host);
         var previousPlatform = host.Platform;
         host.Platform = platform;
-        OpenAudio(host);
+        OpenAudio(host, audioOpening);
         var renderer = new WorldRenderer(host.Log);
         var overlays = new List<IOverlayPainter>();
         foreach (var make in options.Overlays)
@@ -183,9 +190,24 @@ public static class DesktopRunner
         }
     }
 
-    private static void OpenAudio(GameHost host)
+    /// <summary>A run that ends before its loop closes what was opened for it: the sound device, the window.</summary>
+    private static void CloseBeforeTheLoop(Task audioOpening)
     {
-        Rl.InitAudioDevice();
+        ((IAsyncResult)audioOpening).AsyncWaitHandle.WaitOne();
+        if (Rl.IsAudioDeviceReady())
+        {
+            Rl.CloseAudioDevice();
+        }
+
+        if (Rl.IsWindowReady())
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void OpenAudio(GameHost host, Task audioOpening)
+    {
+        audioOpening.GetAwaiter().GetResult();
         if (Rl.IsAudioDeviceReady())
         {
             host.Audio.UseBackend(new RaylibAudioBackend(host.Log));

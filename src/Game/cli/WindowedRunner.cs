@@ -76,6 +76,14 @@ public static class WindowedRunner
             MainStarted = options.MainStarted,
             WindowIconPath = Path.Combine(dataDirectory, "Pictures", "icon-64.png"),
         };
+        if (desktop.StartScene == Core.SceneNames.Launch)
+        {
+            foreach (var picture in Scenes.LaunchSceneBuilder.Pictures)
+            {
+                desktop.PicturesAhead.Add(UI.GamePictures.PathIn(dataDirectory, picture));
+            }
+        }
+
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
         desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal)));
         return desktop;
