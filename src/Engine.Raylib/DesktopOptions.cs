@@ -24,8 +24,20 @@ public sealed class DesktopOptions
     /// <summary>When the entry point started (a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0: unknown), for the start-up line.</summary>
     public long MainStarted { get; init; }
 
+    /// <summary>
+    /// Run once the window, the sound device and the renderer are up, just before <see cref="StartScene"/> loads:
+    /// boot work that can go on while the window opens (reading the data, say) finishes here.
+    /// </summary>
+    public Action<Quorvale.Engine.Core.GameHost>? BeforeFirstLoad { get; init; }
+
     /// <summary>Scene loaded once the window is open.</summary>
     public string? StartScene { get; init; }
+
+    /// <summary>
+    /// Picture files the first scene shows, decoded on worker threads while the window opens so that its first
+    /// frame only uploads them.
+    /// </summary>
+    public IList<string> PicturesAhead { get; } = [];
 
     /// <summary>Painters drawn over the 3D picture in this order (the interface registers its own).</summary>
     public IList<Func<Quorvale.Engine.Core.GameHost, IOverlayPainter>> Overlays { get; } = [];

@@ -6,6 +6,7 @@ using Quorvale.Engine.Raylib.Audio;
 using Quorvale.Engine.Raylib.Input;
 using Quorvale.Engine.Raylib.Platform;
 using Quorvale.Engine.Raylib.Rendering;
+using Quorvale.Engine.Raylib.Ui;
 using Quorvale.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -16,24 +17,56 @@ namespace Quorvale.Engine.Raylib;
 public static class DesktopRunner
 {
     /// <summary>Runs the window; returns the process exit code.</summary>
-    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The loop driver owns the pause between polls while the window is in the background.")]
     public static int Run(GameHost host, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
+        return Run(Task.FromResult(host), options);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="hostBeingMade"/> is still being made on another thread (opening it
+    /// takes a good part of start-up), then runs that host; returns the process exit code. The caller owns the
+    /// host. A host not made yet when the window opens is taken to want no multisampling, as a fresh host does.
+    /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The loop driver owns the pause between polls while the window is in the background.")]
+    public static int Run(Task<GameHost> hostBeingMade, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(hostBeingMade);
         ArgumentNullException.ThrowIfNull(options);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (host.Rendering.Quality.AntiAliasing > 0)
+        if (hostBeingMade.IsCompletedSuccessfully && hostBeingMade.Result.Rendering.Quality.AntiAliasing > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
 
         Rl.SetConfigFlags(flags);
+        using var decodes = new PictureDecodes();
+        foreach (var path in options.PicturesAhead)
+        {
+            decodes.Start(path);
+        }
+
+        // The sound device opens on a worker thread while the window opens: neither needs the other.
+        var audioOpening = Task.Run(Rl.InitAudioDevice);
         Rl.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), "Quorvale");
+        GameHost host;
+        try
+        {
+            host = hostBeingMade.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Whatever stopped the host from being made is the caller's to report; the window and sound go first.
+            CloseBeforeTheLoop(audioOpening);
+            throw;
+        }
+
         if (!Rl.IsWindowReady())
         {
             host.Log.Error("Cannot open the game window (is a display available?)");
+            CloseBeforeTheLoop(audioOpening);
             return 1;
         }
 
@@ -45,10 +78,11 @@ public static class DesktopRunner
         host.Window.FullScreen |= options.Fullscreen;
         bool fullScreen = false;
 
+        host.Services.Set(decodes);
         var platform = new DesktopPlatformServices(host);
         var previousPlatform = host.Platform;
         host.Platform = platform;
-        OpenAudio(host);
+        OpenAudio(host, audioOpening);
         var renderer = new WorldRenderer(host.Log);
         var overlays = new List<IOverlayPainter>();
         foreach (var make in options.Overlays)
@@ -65,6 +99,7 @@ public static class DesktopRunner
 
         try
         {
+            options.BeforeFirstLoad?.Invoke(host);
             long loadStarted = 0;
             if (options.StartScene is not null)
             {
@@ -155,9 +190,24 @@ public static class DesktopRunner
         }
     }
 
-    private static void OpenAudio(GameHost host)
+    /// <summary>A run that ends before its loop closes what was opened for it: the sound device, the window.</summary>
+    private static void CloseBeforeTheLoop(Task audioOpening)
     {
-        Rl.InitAudioDevice();
+        ((IAsyncResult)audioOpening).AsyncWaitHandle.WaitOne();
+        if (Rl.IsAudioDeviceReady())
+        {
+            Rl.CloseAudioDevice();
+        }
+
+        if (Rl.IsWindowReady())
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void OpenAudio(GameHost host, Task audioOpening)
+    {
+        audioOpening.GetAwaiter().GetResult();
         if (Rl.IsAudioDeviceReady())
         {
             host.Audio.UseBackend(new RaylibAudioBackend(host.Log));

@@ -16,8 +16,14 @@ internal sealed class TextureCache : IDisposable
     private readonly ConditionalWeakTable<Sprite, Entry> bySprite = new();
     private readonly List<(WeakReference<Sprite> Sprite, Entry Entry)> entries = [];
     private readonly Log log;
+    private readonly PictureDecodes? decoded;
 
-    public TextureCache(Log log) => this.log = log;
+    /// <param name="decoded">Pictures decoded ahead, taken instead of reading their files; null when none are.</param>
+    public TextureCache(Log log, PictureDecodes? decoded = null)
+    {
+        this.log = log;
+        this.decoded = decoded;
+    }
 
     /// <summary>Textures held now.</summary>
     public int Count => entries.Count;
@@ -48,7 +54,13 @@ internal sealed class TextureCache : IDisposable
         }
         else if (sprite.FilePath is { } path)
         {
-            if (File.Exists(path))
+            if (decoded is not null && decoded.TryTake(path, out var image))
+            {
+                var t = RL.LoadTextureFromImage(image);
+                RL.UnloadImage(image);
+                made = t.Id != 0 ? t : null;
+            }
+            else if (File.Exists(path))
             {
                 var t = RL.LoadTexture(path);
                 made = t.Id != 0 ? t : null;

@@ -35,7 +35,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         ArgumentNullException.ThrowIfNull(host);
         this.host = host;
         fonts = new FontLibrary(host.Log);
-        textures = new TextureCache(host.Log);
+        textures = new TextureCache(host.Log, host.Services.TryGet<PictureDecodes>(out var decoded) ? decoded : null);
     }
 
     /// <summary>For <see cref="DesktopOptions.Overlays"/>.</summary>

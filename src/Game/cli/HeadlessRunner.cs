@@ -16,7 +16,7 @@ public static class HeadlessRunner
         using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h));
         long frameLimit = options.Frames ?? (long)Math.Ceiling((options.Seconds ?? DefaultSeconds) / options.Dt - 1e-6);
         long loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
-        host.Scenes.LoadNow(GameBoot.StartScene(options, host));
+        host.Scenes.LoadNow(GameBoot.StartScene(options));
 
         long frames = 0;
         while (frames < frameLimit && !host.QuitRequested)

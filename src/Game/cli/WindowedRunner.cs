@@ -1,3 +1,5 @@
+using Quorvale.Engine.Core;
+using Quorvale.Engine.Platform;
 using Quorvale.Engine.Raylib;
 using Quorvale.Engine.Raylib.Platform;
 
@@ -11,17 +13,57 @@ public static class WindowedRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         // Bad input is reported before a missing display: the player learns of the mistake either way.
-        using var host = GameBoot.Boot(options, script, h => Services.GameProviders.Create(h, DesktopProviders.Create(h)));
+        if (!GameBoot.CompletesWithoutError(options))
+        {
+            using var host = GameBoot.Boot(options, script, Providers);
+            RequireDisplay();
+            return DesktopRunner.Run(host, Desktop(options, host.DataDirectory, h => WireShare(h)));
+        }
+
+        // Nothing is left to refuse once the user folders are ours: the host is made on a worker thread and the
+        // data read on another while the window opens, and boot completes once it is open.
+        using var start = GameBoot.Prepare(options);
+        RequireDisplay();
+        var making = Task.Run(() => GameBoot.MakeHost(start, options, Providers));
+        try
+        {
+            return DesktopRunner.Run(making, Desktop(options, start.Read.Directory, h =>
+            {
+                WireShare(h);
+                GameBoot.Complete(h, options, script);
+            }));
+        }
+        finally
+        {
+            // The runner waits for the host unless it failed before; either way the host is released here.
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+            if (making.IsCompletedSuccessfully)
+            {
+                making.Result.Dispose();
+            }
+        }
+    }
+
+    private static PlatformProviders Providers(GameHost host) => Services.GameProviders.Create(host, DesktopProviders.Create(host));
+
+    private static void RequireDisplay()
+    {
         if (!DisplayProbe.DisplayAvailable())
         {
             throw new NoDisplayException();
         }
+    }
 
+    private static void WireShare(GameHost host)
+    {
         if (host.Providers.Share is DesktopShareTarget share)
         {
             share.ShareRequested += (image, text) => UI.ShareDialog.Open(host, image, text, share.OpenFolder);
         }
+    }
 
+    private static DesktopOptions Desktop(LaunchOptions options, string dataDirectory, Action<GameHost> beforeFirstLoad)
+    {
         var desktop = new DesktopOptions
         {
             Width = options.Width,
@@ -29,12 +71,21 @@ public static class WindowedRunner
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-            StartScene = GameBoot.StartScene(options, host),
+            BeforeFirstLoad = beforeFirstLoad,
+            StartScene = GameBoot.StartScene(options),
             MainStarted = options.MainStarted,
-            WindowIconPath = Path.Combine(host.DataDirectory, "Pictures", "icon-64.png"),
+            WindowIconPath = Path.Combine(dataDirectory, "Pictures", "icon-64.png"),
         };
+        if (desktop.StartScene == Core.SceneNames.Launch)
+        {
+            foreach (var picture in Scenes.LaunchSceneBuilder.Pictures)
+            {
+                desktop.PicturesAhead.Add(UI.GamePictures.PathIn(dataDirectory, picture));
+            }
+        }
+
         desktop.Overlays.Add(Quorvale.Engine.Raylib.Ui.UiPainter.Create);
         desktop.Overlays.Add(h => new TiltIndicatorPainter(h, () => Core.GameManager.gm?.tiltControls == true && h.Scenes.ActiveScene.Name.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal)));
-        return DesktopRunner.Run(host, desktop);
+        return desktop;
     }
 }

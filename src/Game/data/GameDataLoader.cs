@@ -20,28 +20,59 @@ public static class GameDataLoader
     {
         ArgumentNullException.ThrowIfNull(directory);
         var full = Path.GetFullPath(directory);
+        // The catalogues are read side by side, then the checks run side by side: early in a process each one
+        // mostly waits for its own code to be compiled. The findings keep the order of one read after the other.
+        var levels = Start(LevelCatalogReader.Read, full);
+        var materials = Start(MaterialCatalogReader.Read, full);
+        var balls = Start(BallCatalogReader.Read, full);
+        var languages = Start(LanguageListReader.Read, full);
+        var fonts = Start(FontSetupReader.Read, full);
+        var links = Start(LinksReader.Read, full);
+        var sounds = Start(SoundCatalogReader.Read, full);
+        var playlists = Start(PlaylistCatalogReader.Read, full);
         var findings = new List<DataFinding>();
         var data = new GameData(
             full,
-            LevelCatalogReader.Read(full, findings),
-            MaterialCatalogReader.Read(full, findings),
-            BallCatalogReader.Read(full, findings),
-            LanguageListReader.Read(full, findings),
-            FontSetupReader.Read(full, findings),
-            LinksReader.Read(full, findings),
-            SoundCatalogReader.Read(full, findings),
-            PlaylistCatalogReader.Read(full, findings));
-        foreach (var check in Checks)
+            Take(levels, findings),
+            Take(materials, findings),
+            Take(balls, findings),
+            Take(languages, findings),
+            Take(fonts, findings),
+            Take(links, findings),
+            Take(sounds, findings),
+            Take(playlists, findings));
+        var checks = Checks.Select(check => Task.Run(() =>
         {
-            check.Check(data, findings);
+            var found = new List<DataFinding>();
+            check.Check(data, found);
+            return found;
+        })).ToList();
+        foreach (var check in checks)
+        {
+            findings.AddRange(check.GetAwaiter().GetResult());
         }
 
         return (data, findings);
     }
 
+    private static Task<(T Value, List<DataFinding> Findings)> Start<T>(Func<string, List<DataFinding>, T> read, string directory) =>
+        Task.Run(() =>
+        {
+            var found = new List<DataFinding>();
+            return (read(directory, found), found);
+        });
+
+    private static T Take<T>(Task<(T Value, List<DataFinding> Findings)> read, List<DataFinding> findings)
+    {
+        var (value, found) = read.GetAwaiter().GetResult();
+        findings.AddRange(found);
+        return value;
+    }
+
     /// <summary>
     /// Reads the host's data once and hands it to the host (later calls return the same data); each finding
-    /// is one log line naming its file and entry.
+    /// is one log line naming its file and entry. A read boot started ahead (<see cref="GameDataRead"/> in the
+    /// host's services) of the same folder is taken instead of reading again.
     /// </summary>
     public static GameData Boot(GameHost host)
     {
@@ -51,7 +82,9 @@ public static class GameDataLoader
             return booted;
         }
 
-        var (data, findings) = Load(host.DataDirectory);
+        var (data, findings) = host.Services.TryGet<GameDataRead>(out var ahead) && ahead.Directory == host.DataDirectory
+            ? ahead.Result()
+            : Load(host.DataDirectory);
         foreach (var finding in findings)
         {
             switch (finding.Level)

@@ -13,6 +13,9 @@ public static class LaunchSceneBuilder
     public static readonly Color SplashTop = new(22, 28, 48);
     public static readonly Color SplashBottom = new(52, 66, 110);
 
+    /// <summary>The picture files the launch scene shows.</summary>
+    public static readonly IReadOnlyList<string> Pictures = [GamePictures.Splash];
+
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);

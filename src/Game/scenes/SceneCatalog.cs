@@ -17,10 +17,11 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(host);
         GameManager.ResetStatics();
         var data = GameDataLoader.Boot(host);
-        host.Scenes.Register(new SceneDefinition(SceneNames.Launch, LaunchSceneBuilder.Build));
-        host.Scenes.Register(new SceneDefinition(SceneNames.StartScene, StartSceneBuilder.Build));
-        host.Scenes.Register(new SceneDefinition(SceneNames.LoadingScene, LoadingSceneBuilder.Build));
-        host.Scenes.Register(new SceneDefinition(SceneNames.MainMenu, MainMenuBuilder.Build));
+        foreach (var scene in BootScenes)
+        {
+            host.Scenes.Register(scene);
+        }
+
         foreach (var level in data.Levels)
         {
             // A name given twice is reported at boot; its first entry is the level.
@@ -31,9 +32,31 @@ public static class SceneCatalog
             }
         }
 
-        host.Scenes.Register(new SceneDefinition(DemoScene.Name, DemoScene.Build));
-        host.Scenes.Register(new SceneDefinition(BallGalleryScene.Name, BallGalleryScene.Build));
+        foreach (var scene in ShowcaseScenes)
+        {
+            host.Scenes.Register(scene);
+        }
     }
+
+    /// <summary>True for a scene every data folder has: the boot and menu scenes and the showcases, whatever the level catalogue holds.</summary>
+    public static bool IsFixedScene(string name) =>
+        BootScenes.Any(s => s.Name == name) || ShowcaseScenes.Any(s => s.Name == name);
+
+    /// <summary>The scenes before the levels, in their order.</summary>
+    private static readonly SceneDefinition[] BootScenes =
+    [
+        new(SceneNames.Launch, LaunchSceneBuilder.Build),
+        new(SceneNames.StartScene, StartSceneBuilder.Build),
+        new(SceneNames.LoadingScene, LoadingSceneBuilder.Build),
+        new(SceneNames.MainMenu, MainMenuBuilder.Build),
+    ];
+
+    /// <summary>The scenes after the levels.</summary>
+    private static readonly SceneDefinition[] ShowcaseScenes =
+    [
+        new(DemoScene.Name, DemoScene.Build),
+        new(BallGalleryScene.Name, BallGalleryScene.Build),
+    ];
 
     /// <summary>Where a run starts when no scene is named: the launch scene, as the game itself does.</summary>
     public const string DefaultStartScene = SceneNames.Launch;

@@ -15,9 +15,13 @@ public sealed class GamePictures
     public const string MenuBackground = "menu-background.png";
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    private readonly string folder;
 
-    private GamePictures(string dataDirectory) => folder = Path.Combine(dataDirectory, Folder);
+    private GamePictures()
+    {
+    }
+
+    /// <summary>Where a picture file of the data folder <paramref name="dataDirectory"/> lies.</summary>
+    public static string PathIn(string dataDirectory, string fileName) => Path.Combine(dataDirectory, Folder, fileName);
 
     /// <summary>The sprite of a picture file; a missing file is reported by the painter when first drawn.</summary>
     public static Sprite Get(GameHost host, string fileName)
@@ -26,13 +30,13 @@ public sealed class GamePictures
         ArgumentNullException.ThrowIfNull(fileName);
         if (!host.Services.TryGet<GamePictures>(out var pictures))
         {
-            pictures = new GamePictures(host.DataDirectory);
+            pictures = new GamePictures();
             host.Services.Set(pictures);
         }
 
         if (!pictures.sprites.TryGetValue(fileName, out var sprite))
         {
-            sprite = Sprite.FromFile(Path.GetFileNameWithoutExtension(fileName), Path.Combine(pictures.folder, fileName));
+            sprite = Sprite.FromFile(Path.GetFileNameWithoutExtension(fileName), PathIn(host.DataDirectory, fileName));
             pictures.sprites[fileName] = sprite;
         }
 
