@@ -234,6 +234,7 @@ public sealed partial class PhysicsWorld
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
+            using var room = BulkEntryRoom.For(pendingBodies.Count, host.Log);
             try
             {
                 for (int i = 0; i < pendingBodies.Count; i++)
