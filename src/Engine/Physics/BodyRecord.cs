@@ -38,6 +38,9 @@ internal struct BodyRecord
 
     public bool MoveQueued { get; set; }
 
+    /// <summary>The engine body reports the contacts it begins (set once it has moved freely).</summary>
+    public bool ContactsHooked { get; set; }
+
     /// <summary>Forces waiting for the next step; made the first time the body is pushed (resting cubes never are).</summary>
     public PendingForces? Forces { get; set; }
 

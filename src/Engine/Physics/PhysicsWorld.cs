@@ -191,6 +191,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
 
             rb.Record.MoveQueued = false;
+            rb.Record.ContactsHooked = false;
             rb.Record.Body = null;
             rb.Record.BodyIndex = -1;
             rb.Record.Registered = false;
