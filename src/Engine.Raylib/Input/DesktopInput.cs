@@ -107,10 +107,8 @@ internal sealed class DesktopInput
         input.SetGamepadStick(stick);
         input.SetKey(Key.Back, escape || back);
 
-        float kx = (Down(KeyboardKey.D) || Down(KeyboardKey.Right) ? 1f : 0f) - (Down(KeyboardKey.A) || Down(KeyboardKey.Left) ? 1f : 0f);
-        float ky = (Down(KeyboardKey.W) || Down(KeyboardKey.Up) ? 1f : 0f) - (Down(KeyboardKey.S) || Down(KeyboardKey.Down) ? 1f : 0f);
-        var steer = new Vector2(MathF.Abs(stick.X) > MathF.Abs(kx) ? stick.X : kx, MathF.Abs(stick.Y) > MathF.Abs(ky) ? stick.Y : ky);
-        input.Acceleration = Accelerometer.Update(steer, dt);
+        // The steering as the last frame latched it: it lies flat under a popup and ignores keys held through one.
+        input.Acceleration = Accelerometer.Update(input.PlayerSteering, dt);
     }
 
     /// <summary>Everything let go, as when the window goes to the background.</summary>
@@ -122,6 +120,4 @@ internal sealed class DesktopInput
     }
 
     private static bool Pad(GamepadButton b) => Rl.IsGamepadButtonDown(0, b);
-
-    private static bool Down(KeyboardKey k) => Rl.IsKeyDown(k);
 }

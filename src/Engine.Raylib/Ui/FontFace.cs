@@ -24,6 +24,7 @@ internal sealed class FontFace : IDisposable
     private bool common;
     private bool dirty;
     private bool hasInk;
+    private FontMetrics? metrics;
 
     /// <summary>A face read from the system in the background.</summary>
     public FontFace(string label, Func<FontLoad> load)
@@ -42,6 +43,9 @@ internal sealed class FontFace : IDisposable
     public bool Settled { get; private set; }
 
     public bool IsDefault => data is null;
+
+    /// <summary>How much larger than the pixel size this face draws, and how far up, so its letters match the Latin face's.</summary>
+    public FontMetrics Metrics => data is null ? FontMetrics.AsIs : metrics ??= FontMetrics.Read(data);
 
     /// <summary>Adds the characters most interface text uses (Latin, Latin-1, Cyrillic, common punctuation), once.</summary>
     public void AddCommonCharacters()

@@ -7,7 +7,7 @@ namespace Quorvale.Engine.Raylib.Ui;
 /// <summary>
 /// A label's shaped text and the font atlases it was measured with, kept until the text, the area's size,
 /// the font set-up or the fonts' glyphs change. Each character is drawn from the label's font when it has
-/// the glyph, else from the font's fallback.
+/// the glyph, else from the font's fallback, each face at its own <see cref="FontMetrics"/> sizing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -29,6 +29,11 @@ internal sealed class TextLayout
     public Font Font { get; private set; }
 
     public Font FallbackFont { get; private set; }
+
+    /// <summary>How each of the two faces sizes its glyphs against the shape's pixel size.</summary>
+    public FontMetrics Sizing { get; private set; } = FontMetrics.AsIs;
+
+    public FontMetrics FallbackSizing { get; private set; } = FontMetrics.AsIs;
 
     /// <summary>Per glyph of <see cref="Shape"/>: drawn from the fallback font.</summary>
     public ReadOnlySpan<bool> FromFallback => fromFallback.AsSpan(0, shape.Count);
@@ -60,10 +65,12 @@ internal sealed class TextLayout
 
         keyGeneration = face.Generation + (fallback?.Generation ?? 0);
         shape.Shape(label, new Metrics(face, fallback), area, scale);
-        Font = face.FontFor(shape.PixelSize);
+        Sizing = face.Metrics;
+        Font = face.FontFor(shape.PixelSize * Sizing.Scale);
         if (fallback is not null)
         {
-            FallbackFont = fallback.FontFor(shape.PixelSize);
+            FallbackSizing = fallback.Metrics;
+            FallbackFont = fallback.FontFor(shape.PixelSize * FallbackSizing.Scale);
         }
 
         if (fromFallback.Length < shape.Count)
@@ -84,7 +91,10 @@ internal sealed class TextLayout
     private readonly struct Metrics(FontFace face, FontFace? fallback) : IGlyphMetrics
     {
         // One atlas per face measures every size (advances scale with the size), so auto-size does not load an atlas per try.
-        public float Advance(int codepoint, float pixelSize) =>
-            FontFace.Advance(FontLibrary.Route(face, fallback, codepoint).FontFor(MeasureSize), codepoint, pixelSize);
+        public float Advance(int codepoint, float pixelSize)
+        {
+            var by = FontLibrary.Route(face, fallback, codepoint);
+            return FontFace.Advance(by.FontFor(MeasureSize), codepoint, pixelSize * by.Metrics.Scale);
+        }
     }
 }

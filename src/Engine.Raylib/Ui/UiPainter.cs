@@ -245,11 +245,16 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         var fromFallback = layout.FromFallback;
         var drawn = layout.Drawn;
         float size = layout.Shape.PixelSize;
+        var own = layout.Sizing;
+        var other = layout.FallbackSizing;
         for (int i = 0; i < glyphs.Length; i++)
         {
             if (drawn[i])
             {
-                RL.DrawTextCodepoint(fromFallback[i] ? layout.FallbackFont : layout.Font, glyphs[i], origin + positions[i], size, c);
+                // A face drawn larger than the size goes up by its extra ascent, so it keeps the line's baseline.
+                var sizing = fromFallback[i] ? other : own;
+                var at = origin + positions[i] - new Vector2(0f, sizing.Lift * size);
+                RL.DrawTextCodepoint(fromFallback[i] ? layout.FallbackFont : layout.Font, glyphs[i], at, size * sizing.Scale, c);
             }
         }
     }

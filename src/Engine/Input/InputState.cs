@@ -6,6 +6,9 @@ namespace Quorvale.Engine.Input;
 /// What the player is doing this frame. A backend (or a script) writes raw states at any time;
 /// <see cref="BeginFrame"/> latches them once per frame so edges are stable within a frame.
 /// Named axes "xAxis"/"zAxis" and the button "Shoot" are derived from keys, the gamepad stick and overrides.
+/// They, and the accelerometer, are the steering: while a modal layer (a popup, a dialog, a pause menu) is open
+/// they read nothing, and a key or stick held through it counts again only once it has been let go, so closing
+/// the layer never throws the ball. The raw keys and stick stay the interface's, for the layer's own buttons.
 /// </summary>
 public sealed class InputState
 {
@@ -43,11 +46,34 @@ public sealed class InputState
     private Vector2 pendingStick;
     private float pendingScroll;
 
+    // Steering keys held while a modal layer was open: ignored by the steering until they go up.
+    private static readonly Key[] SteeringKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.GamepadA];
+    private readonly bool[] heldThroughModal = new bool[KeyCount];
+    private bool stickHeldThroughModal;
+    private int modalLayersOpen;
+    private Vector3 acceleration = RestAcceleration;
+
+    /// <summary>Below this deflection the stick counts as let go.</summary>
+    public const float StickRest = 0.2f;
+
+    /// <summary>The accelerometer of a device lying flat, face up.</summary>
+    public static readonly Vector3 RestAcceleration = new(0f, 0f, -1f);
+
     /// <summary>Left stick of the first gamepad, x right, y up, each in [-1, 1].</summary>
     public Vector2 GamepadStick { get; private set; }
 
-    /// <summary>Accelerometer in g; a device lying flat, face up, reads (0, 0, -1).</summary>
-    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+    /// <summary>Accelerometer in g; a device lying flat, face up, reads (0, 0, -1). Reads flat while the steering is suspended.</summary>
+    public Vector3 Acceleration
+    {
+        get => SteeringSuspended ? RestAcceleration : acceleration;
+        set => acceleration = value;
+    }
+
+    /// <summary>A modal layer was open when this frame's input was latched: the steering reads nothing.</summary>
+    public bool SteeringSuspended { get; private set; }
+
+    /// <summary>Counts modal layers opened so far; the pointer routing cancels presses made beneath a new one.</summary>
+    public int ModalOpenings { get; private set; }
 
     /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
@@ -124,6 +150,15 @@ public sealed class InputState
         pendingStick = Vector2.Zero;
     }
 
+    /// <summary>A modal layer came up: from the next frame the steering reads nothing until every one has gone.</summary>
+    internal void OpenModalLayer()
+    {
+        modalLayersOpen++;
+        ModalOpenings++;
+    }
+
+    internal void CloseModalLayer() => modalLayersOpen = Math.Max(0, modalLayersOpen - 1);
+
     // ---- frame latch ----
 
     internal void BeginFrame()
@@ -166,6 +201,19 @@ public sealed class InputState
         }
 
         TouchCount = count;
+        LatchSteering();
+    }
+
+    private void LatchSteering()
+    {
+        SteeringSuspended = modalLayersOpen > 0;
+        for (int i = 0; i < SteeringKeys.Length; i++)
+        {
+            int k = (int)SteeringKeys[i];
+            heldThroughModal[k] = current[k] && (SteeringSuspended || heldThroughModal[k]);
+        }
+
+        stickHeldThroughModal = GamepadStick.Length() >= StickRest && (SteeringSuspended || stickHeldThroughModal);
     }
 
     // ---- readers ----
@@ -192,9 +240,14 @@ public sealed class InputState
 
     public Vector2 TouchPosition(int id) => (uint)id < MaxTouches ? touchPosition[id] : default;
 
-    /// <summary>Unsmoothed value of a named axis: keys give -1, 0 or 1, the stick its deflection.</summary>
+    /// <summary>Unsmoothed value of a named axis: keys give -1, 0 or 1, the stick its deflection; 0 while the steering is suspended.</summary>
     public float GetAxisRaw(string name)
     {
+        if (SteeringSuspended)
+        {
+            return 0f;
+        }
+
         if (axisOverrides.TryGetValue(name, out float forced))
         {
             return forced;
@@ -202,37 +255,65 @@ public sealed class InputState
 
         if (string.Equals(name, HorizontalAxis, StringComparison.Ordinal))
         {
-            return Combine(KeyAxis(Key.D, Key.Right, Key.A, Key.Left), GamepadStick.X);
+            return PlayerSteering.X;
         }
 
         if (string.Equals(name, VerticalAxis, StringComparison.Ordinal))
         {
-            return Combine(KeyAxis(Key.W, Key.Up, Key.S, Key.Down), GamepadStick.Y);
+            return PlayerSteering.Y;
         }
 
         return 0f;
     }
 
-    /// <summary>Whether a named button is held: "Shoot" is Space or gamepad A.</summary>
+    /// <summary>
+    /// What the player steers with the keys and the stick (x right, y forward, each in [-1, 1]), without the
+    /// overrides; zero while the steering is suspended. The emulated accelerometer tilts by it.
+    /// </summary>
+    public Vector2 PlayerSteering
+    {
+        get
+        {
+            if (SteeringSuspended)
+            {
+                return Vector2.Zero;
+            }
+
+            var stick = stickHeldThroughModal ? Vector2.Zero : GamepadStick;
+            return new Vector2(
+                Combine(KeyAxis(Key.D, Key.Right, Key.A, Key.Left), stick.X),
+                Combine(KeyAxis(Key.W, Key.Up, Key.S, Key.Down), stick.Y));
+        }
+    }
+
+    /// <summary>Whether a named button is held: "Shoot" is Space or gamepad A; never while the steering is suspended.</summary>
     public bool GetButton(string name)
     {
+        if (SteeringSuspended)
+        {
+            return false;
+        }
+
         if (buttonOverrides.ContainsKey(name))
         {
             return true;
         }
 
-        return string.Equals(name, ShootButton, StringComparison.Ordinal) && (GetKey(Key.Space) || GetKey(Key.GamepadA));
+        return string.Equals(name, ShootButton, StringComparison.Ordinal) && (Steers(Key.Space) || Steers(Key.GamepadA));
     }
+
+    // A key counts for the steering unless it has been held since a modal layer was open.
+    private bool Steers(Key key) => current[(int)key] && !heldThroughModal[(int)key];
 
     private float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt)
     {
         float v = 0f;
-        if (GetKey(plus) || GetKey(plusAlt))
+        if (Steers(plus) || Steers(plusAlt))
         {
             v += 1f;
         }
 
-        if (GetKey(minus) || GetKey(minusAlt))
+        if (Steers(minus) || Steers(minusAlt))
         {
             v -= 1f;
         }

@@ -8,6 +8,8 @@ namespace Quorvale.Engine.UI;
 /// The interface of one host: its canvases in draw order, the layout pass, pointer routing and animators.
 /// Pointer press, drag and release go to the topmost pointer-target widget under the pointer (reverse draw
 /// order), or the nearest ancestor that handles them; drags and the release keep going to the widgets that got the press.
+/// A modal layer that opens cuts off the presses under way: their widgets get the release at once, and the rest of
+/// those gestures goes nowhere (a finger left on the joystick steers again only with a new press).
 /// </summary>
 public sealed class UiSystem
 {
@@ -21,6 +23,7 @@ public sealed class UiSystem
     private bool updatingAnimators;
     private bool animatorsRemoved;
     private SceneObject? hovered;
+    private int modalOpeningsSeen;
 
     internal UiSystem(GameHost host)
     {
@@ -120,6 +123,12 @@ public sealed class UiSystem
     {
         UpdateLayout();
         var input = host.Input;
+        if (input.ModalOpenings != modalOpeningsSeen)
+        {
+            modalOpeningsSeen = input.ModalOpenings;
+            CutOffPresses();
+        }
+
         for (int i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
@@ -307,6 +316,33 @@ public sealed class UiSystem
                 }
 
                 break;
+        }
+    }
+
+    private void CutOffPresses()
+    {
+        for (int id = 0; id < pointers.Length; id++)
+        {
+            var p = pointers[id];
+            if (!p.Down)
+            {
+                continue;
+            }
+
+            var release = p.ReleaseTarget;
+            var pos = p.LastPosition;
+            Fill(p.Event, id, pos, Vector2.Zero, p.PressPosition, null, p.Dragging);
+            p.Clear();
+            // Still down: the finger's later moves and its lifting must not start a new press beneath the layer.
+            p.Down = true;
+            p.LastPosition = pos;
+            if (release is not null && release.IsAlive)
+            {
+                foreach (var h in Handlers<IPointerReleaseHandler>(release))
+                {
+                    h.OnPointerRelease(p.Event);
+                }
+            }
         }
     }
 

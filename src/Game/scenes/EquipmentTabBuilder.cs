@@ -61,8 +61,15 @@ public static class EquipmentTabBuilder
         var stats = MenuStyle.Label(host, statsBox, "Text", UiKit.Centre, Vector2.Zero, new Vector2(740f, 96f),
             string.Empty, 34f, MenuStyle.SoftInk);
         stats.Wrap = true;
+        panel.AddComponent(new BallCarouselFit
+        {
+            screenMiddleBelowTab = (MainMenuBuilder.BarHeight - MainMenuBuilder.HeaderHeight) * 0.5f,
+            widgets = [Rect(prev.Object), Rect(next.Object), Rect(name.Object), Rect(selected), Rect(locked), Rect(statsBox)],
+        });
         return new Widgets(panel, total, prev, next, selected, locked, price, iconImage, name, stats);
     }
+
+    private static LayoutRect Rect(SceneObject obj) => obj.GetComponent<LayoutRect>()!;
 
     /// <summary>A carousel button: the arrow itself is its image, white when usable and faded when not, with a shadow.</summary>
     private static Button Arrow(GameHost host, SceneObject panel, string name, Vector2 anchor, Vector2 position, IconKind icon, Action onClick)

@@ -90,6 +90,7 @@ public static class LevelUiBuilder
     {
         var pause = UiKit.Fill(host, root, C.PauseUI);
         UiKit.Paint(pause, Dim);
+        pause.AddComponent<ModalLayer>();
         var panel = UiKit.Box(host, pause, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(720f, 960f));
         UiKit.Paint(panel, PanelColour, 36f);
         var title = UiKit.Box(host, pause, C.Title, UiKit.Centre, new Vector2(0f, 380f), new Vector2(640f, 100f));
@@ -135,6 +136,7 @@ public static class LevelUiBuilder
         var focus = confirm.AddComponent<FocusNavigator>();
         focus.Priority = Overlay.FocusPriority;
         focus.First = restart;
+        confirm.AddComponent<ModalLayer>();
         confirm.SetActive(false);
         return confirm;
     }
@@ -156,6 +158,7 @@ public static class LevelUiBuilder
     {
         var finish = UiKit.Fill(host, root, C.FinishUI);
         UiKit.Paint(finish, Dim);
+        finish.AddComponent<ModalLayer>();
         var panel = UiKit.Box(host, finish, "Panel", UiKit.Centre, Vector2.Zero, new Vector2(900f, 1000f));
         UiKit.Paint(panel, PanelColour, 40f);
 

@@ -172,6 +172,7 @@ public static class PopupTemplates
         animator.SetFlag(OpenFlag, true);
 
         root.AddComponent<FocusNavigator>().Priority = FocusPriority;
+        root.AddComponent<ModalLayer>();
         root.AddComponent(new NarrowScreenFit { panel = panel.GetComponent<LayoutRect>() });
         return panel;
     }

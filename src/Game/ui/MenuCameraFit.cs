@@ -6,7 +6,8 @@ namespace Quorvale.Game.UI;
 /// <summary>
 /// Keeps the menu camera's view as wide as at 16:9 on windows narrower than that, so the ball on show keeps its
 /// place and size relative to the interface (which fits narrow windows by their width), and grows the backdrop
-/// behind it to keep the view covered.
+/// behind it to keep the view covered. On a window taller than that it zooms in as the ball tab's carousel grows
+/// (<see cref="BallCarouselFit.Growth(GameHost)"/>), so the ball grows with its name and arrows.
 /// </summary>
 public sealed class MenuCameraFit : Component, IAfterFrameUpdate
 {
@@ -33,6 +34,8 @@ public sealed class MenuCameraFit : Component, IAfterFrameUpdate
         {
             tanHalf *= WideAspect / aspect;
         }
+
+        tanHalf /= BallCarouselFit.Growth(Host);
 
         float fov = 360f / MathF.PI * MathF.Atan(tanHalf);
         if (camera.FieldOfView != fov)

@@ -39,6 +39,7 @@ public static class Overlay
         var backdrop = UiKit.Fill(host, root, "Backdrop");
         UiKit.Paint(backdrop, Backdrop);
         root.AddComponent<FocusNavigator>().Priority = FocusPriority;
+        root.AddComponent<ModalLayer>();
         return root;
     }
 

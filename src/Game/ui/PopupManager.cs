@@ -192,6 +192,11 @@ public sealed partial class PopupManager : Component
             navigator.Enabled = false;
         }
 
+        if (popup.GetComponent<ModalLayer>() is { } modal)
+        {
+            modal.Enabled = false;
+        }
+
         popup.GetComponent<Animator>()?.SetFlag(PopupTemplates.ClosingFlag, true);
         StartRoutine(DestroyAfterClosing(popup));
     }

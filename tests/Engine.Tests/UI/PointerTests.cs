@@ -166,15 +166,4 @@ public sealed class PointerTests
         ui.Test.Step(1);
         Assert.Equal(150f - view.GetComponent<ScrollView>()!.WheelStep, content.AnchoredPosition.Y, 3);
     }
-
-    private sealed class GestureRecorder : Component, IPointerPressHandler, IPointerDragHandler, IPointerReleaseHandler
-    {
-        public List<string> Events { get; } = [];
-
-        public void OnPointerPress(PointerEvent e) => Events.Add("press " + e.Position);
-
-        public void OnPointerDrag(PointerEvent e) => Events.Add($"drag ({e.Delta.X:0}, {e.Delta.Y:0})");
-
-        public void OnPointerRelease(PointerEvent e) => Events.Add("release");
-    }
 }
