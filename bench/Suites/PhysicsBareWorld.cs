@@ -37,6 +37,9 @@ internal sealed class PhysicsBareWorld : IDisposable
 
     public double CreateGcMs { get; private init; }
 
+    /// <summary>Bytes allocated per cube body while creating them.</summary>
+    public double CreateBytesPerBody { get; private init; }
+
     public static PhysicsBareWorld Build(PhysicsCity city)
     {
         var world = new World { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
@@ -48,6 +51,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         ground.Position = new JVector(city.Extent * 0.5f, -0.5f, city.Extent * 0.5f);
 
         var pausesBefore = GC.GetTotalPauseDuration();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         var cubes = new JBody[city.Cubes.Count];
         for (int i = 0; i < cubes.Length; i++)
@@ -58,6 +62,7 @@ internal sealed class PhysicsBareWorld : IDisposable
 
         double createMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         double gcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
+        double bytesPerBody = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Math.Max(1, cubes.Length);
 
         var ball = world.CreateRigidBody();
         ball.Damping = (0f, 0.001f);
@@ -65,7 +70,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         ball.SetMassInertia(10f);
         var start = PhysicsSuite.BallStart(0);
         ball.Position = new JVector(start.X, start.Y, start.Z);
-        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs };
+        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs, CreateBytesPerBody = bytesPerBody };
     }
 
     /// <summary>

@@ -96,6 +96,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         var flush = new List<double>();
         var gc = new List<double>();
         var remove = new List<double>();
+        double bytesPerBody = 0, bareBytesPerBody = 0;
         var removeSome = new List<double>();
         var bareGc = new List<double>();
         var bareFirst = new List<double>();
@@ -110,6 +111,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             GC.WaitForPendingFinalizers();
             var run = RunLayer(big, 0, threads, TextWriter.Null);
             create.Add(run.CreateMs);
+            bytesPerBody = run.CreateBytesPerBody;
             createWithObjects.Add(run.CreateWithObjectsMs);
             flush.Add(run.FlushMs);
             gc.Add(run.CreateGcMs);
@@ -120,6 +122,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             GC.WaitForPendingFinalizers();
             using var bare = PhysicsBareWorld.Build(big);
             bareCreate.Add(bare.CreateMs);
+            bareBytesPerBody = bare.CreateBytesPerBody;
             bareGc.Add(bare.CreateGcMs);
             for (int i = 0; i < 5; i++)
             {
@@ -145,6 +148,9 @@ internal sealed class PhysicsSuite : IBenchSuite
             + result["bareCreateInRegionMs"] + " ms, ratio " + result["createInRegionRatio"] + " (without: " + result["createRatio"] + ")");
 
         result["createMs"] = Stats.Round(Stats.Median(create), 2);
+        result["createBytesPerBody"] = Stats.Round(bytesPerBody, 1);
+        result["bareCreateBytesPerBody"] = Stats.Round(bareBytesPerBody, 1);
+        log.WriteLine("physics: bytes allocated per cube while creating " + result["createBytesPerBody"] + ", bare " + result["bareCreateBytesPerBody"]);
         result["createFlushMs"] = Stats.Round(Stats.Median(flush), 2);
         result["createWithObjectsMs"] = Stats.Round(Stats.Median(createWithObjects), 2);
         result["firstStepsMaxMs"] = Stats.Round(firstSteps.Max(), 3);
@@ -230,6 +236,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         }
 
         var pausesBefore = GC.GetTotalPauseDuration();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long bodiesStarted = Stopwatch.GetTimestamp();
         for (int i = 0; i < objects.Length; i++)
         {
@@ -247,6 +254,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         long flushStarted = Stopwatch.GetTimestamp();
         host.Physics.Flush();
         long done = Stopwatch.GetTimestamp();
+        run.CreateBytesPerBody = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)objects.Length;
         run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
         run.CreateGcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
         run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
@@ -421,6 +429,9 @@ internal sealed class PhysicsSuite : IBenchSuite
         public double CreateWithObjectsMs { get; set; }
 
         public double FlushMs { get; set; }
+
+        /// <summary>Bytes allocated per cube while its components were added and its body entered.</summary>
+        public double CreateBytesPerBody { get; set; }
 
         public double CreateGcMs { get; set; }
 

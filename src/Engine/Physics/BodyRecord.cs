@@ -1,4 +1,3 @@
-using System.Numerics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quorvale.Engine.Physics;
@@ -6,10 +5,16 @@ namespace Quorvale.Engine.Physics;
 /// <summary>
 /// What the physics world keeps about one <see cref="RigidBody"/>: its engine body, its place in the world's
 /// lists, the colliders that give it shape, and the forces and moves waiting for the next step.
-/// Only the world reads and writes it; the component holds it so the world finds it without a lookup.
+/// Only the world reads and writes it. It lives inside the component (a level makes tens of thousands of
+/// bodies, and a record object of its own per body only gives the collector more to copy); always reach it
+/// through the component's field, never through a copy.
 /// </summary>
-internal sealed class BodyRecord
+internal struct BodyRecord
 {
+    public BodyRecord()
+    {
+    }
+
     /// <summary>The world the body is registered with, once it has been.</summary>
     public PhysicsWorld? World { get; set; }
 
@@ -23,7 +28,8 @@ internal sealed class BodyRecord
     /// <summary>Transform version written by the last step (or applied from a hand move).</summary>
     public int SyncedVersion { get; set; }
 
-    public List<Collider> Colliders { get; } = [];
+    /// <summary>A field, not a property: adding and removing change it in place.</summary>
+    public ColliderSet Colliders;
 
     public bool ForcesQueued { get; set; }
 
@@ -32,26 +38,15 @@ internal sealed class BodyRecord
 
     public bool MoveQueued { get; set; }
 
-    public Vector3 PendingLinearAcceleration { get; set; }
+    /// <summary>The engine body reports the contacts it begins (set once it has moved freely).</summary>
+    public bool ContactsHooked { get; set; }
 
-    public Vector3 PendingLinearVelocityChange { get; set; }
-
-    public Vector3 PendingAngularAcceleration { get; set; }
-
-    public Vector3 PendingAngularVelocityChange { get; set; }
-
-    public Vector3 PendingTorque { get; set; }
-
-    public Vector3 PendingAngularImpulse { get; set; }
+    /// <summary>Forces waiting for the next step; made the first time the body is pushed (resting cubes never are).</summary>
+    public PendingForces? Forces { get; set; }
 
     public void ClearPendingForces()
     {
-        PendingLinearAcceleration = Vector3.Zero;
-        PendingLinearVelocityChange = Vector3.Zero;
-        PendingAngularAcceleration = Vector3.Zero;
-        PendingAngularVelocityChange = Vector3.Zero;
-        PendingTorque = Vector3.Zero;
-        PendingAngularImpulse = Vector3.Zero;
+        Forces?.Clear();
         ForcesQueued = false;
         GravityQueued = false;
     }

@@ -66,8 +66,8 @@ public abstract class Collider : Component, ITransformWatcher
 
     // ---- bookkeeping of the physics world ----
 
-    /// <summary>The world's bookkeeping of this collider.</summary>
-    internal readonly ColliderRecord Record = new();
+    /// <summary>The world's bookkeeping of this collider; a field so the world changes it in place.</summary>
+    internal ColliderRecord Record = new();
 
     void ITransformWatcher.OnTransformChanged(Transform transform) => Host.Physics.NoteMoved(this);
 

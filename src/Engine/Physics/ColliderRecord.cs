@@ -7,10 +7,15 @@ namespace Quorvale.Engine.Physics;
 /// <summary>
 /// What the physics world keeps about one <see cref="Collider"/>: whether and how it is in the world (on a
 /// rigid body, on a static body of its own, or as a trigger volume) and what waits for the next step.
-/// Only the world reads and writes it.
+/// Only the world reads and writes it. Like <see cref="BodyRecord"/> it lives inside its component: reach it
+/// through the component's field, never through a copy.
 /// </summary>
-internal sealed class ColliderRecord
+internal struct ColliderRecord
 {
+    public ColliderRecord()
+    {
+    }
+
     /// <summary>Registered with the world (possibly still waiting for the next flush).</summary>
     public bool Registered { get; set; }
 

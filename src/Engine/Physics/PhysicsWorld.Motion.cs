@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         else
         {
             body.MotionType = MotionType.Dynamic;
+            HookContacts(rb);
             SetMass(rb);
             ApplyAllowedMotion(body, rb.Constraints);
             body.SetActivationState(true);

@@ -39,8 +39,14 @@ public sealed partial class PhysicsWorld
         var body = rb.Record.Body;
         if (body is null || disposed)
         {
-            // Still waiting for the flush, which skips it (or the world is gone).
+            // Still waiting for the flush, which skips it (or the world is gone). Its colliders were to go in
+            // with it; they enter on their own instead.
             rb.Record.Body = null;
+            if (!disposed)
+            {
+                QueueSolidColliders(rb.Object);
+            }
+
             return;
         }
 
@@ -61,7 +67,7 @@ public sealed partial class PhysicsWorld
         }
 
         rb.Record.Colliders.Clear();
-        body.BeginCollide -= beginCollide;
+        UnhookContacts(rb);
 
         world.Remove(body);
         if (ReferenceEquals(rb.Transform.Watcher, rb))
@@ -87,7 +93,27 @@ public sealed partial class PhysicsWorld
         }
 
         c.Record.Registered = true;
+        // A solid collider whose body is still waiting to enter goes in with that body, which takes every
+        // solid collider on its object: a level's cubes then cost the flush one pass, not two.
+        if (!c.IsTrigger && c.Object.GetComponent<RigidBody>() is { Record.Registered: true, Record.Body: null })
+        {
+            return;
+        }
+
         pendingColliders.Add(c);
+    }
+
+    /// <summary>Queues the live solid colliders of an object that are not in the world yet.</summary>
+    private void QueueSolidColliders(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { Record.Registered: true, Record.InWorld: false, IsTrigger: false } c)
+            {
+                pendingColliders.Add(c);
+            }
+        }
     }
 
     internal void Unregister(Collider c)
@@ -234,6 +260,7 @@ public sealed partial class PhysicsWorld
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
+            using var room = BulkEntryRoom.For(pendingBodies.Count, host.Log);
             try
             {
                 for (int i = 0; i < pendingBodies.Count; i++)
@@ -323,12 +350,35 @@ public sealed partial class PhysicsWorld
         }
 
         // Every moving body reports its first touches; whether anyone listens is decided when they are handed out,
-        // so a handler added after the body entered the world still hears them. (Static and kinematic bodies
-        // only ever touch moving ones, which report for them.)
-        body.BeginCollide += beginCollide;
+        // so a handler added after the body entered the world still hears them. Static and kinematic bodies
+        // only ever touch moving ones, which report for them: a resting cube starts listening when it first moves.
+        if (rb.MovesFreely)
+        {
+            HookContacts(rb);
+        }
 
         rb.Record.SyncedVersion = t.Version;
         t.Watcher = rb;
+    }
+
+    /// <summary>The body reports the contacts it begins from now on (once: a second hook would report them twice).</summary>
+    internal void HookContacts(RigidBody rb)
+    {
+        if (!rb.Record.ContactsHooked && rb.Record.Body is { } body)
+        {
+            rb.Record.ContactsHooked = true;
+            body.BeginCollide += beginCollide;
+        }
+    }
+
+    private void UnhookContacts(RigidBody rb)
+    {
+        if (rb.Record.ContactsHooked && rb.Record.Body is { } body)
+        {
+            body.BeginCollide -= beginCollide;
+        }
+
+        rb.Record.ContactsHooked = false;
     }
 
     private void Enter(Collider c)

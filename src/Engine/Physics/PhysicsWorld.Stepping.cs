@@ -260,9 +260,16 @@ public sealed partial class PhysicsWorld
                 body.Data.DeltaVelocity = rb.UseGravity ? Conv.ToJ(gravity * (dt / world.SubstepCount)) : JVector.Zero;
             }
 
-            var dv = (rb.Record.PendingLinearAcceleration * dt) + rb.Record.PendingLinearVelocityChange;
-            var dw = (rb.Record.PendingAngularAcceleration * dt) + rb.Record.PendingAngularVelocityChange;
-            var angularImpulse = (rb.Record.PendingTorque * dt) + rb.Record.PendingAngularImpulse;
+            var dv = Vector3.Zero;
+            var dw = Vector3.Zero;
+            var angularImpulse = Vector3.Zero;
+            if (rb.Record.Forces is { } f)
+            {
+                dv = (f.LinearAcceleration * dt) + f.LinearVelocityChange;
+                dw = (f.AngularAcceleration * dt) + f.AngularVelocityChange;
+                angularImpulse = (f.Torque * dt) + f.AngularImpulse;
+            }
+
             if (angularImpulse != Vector3.Zero)
             {
                 var inv = body.Data.InverseInertiaWorld;

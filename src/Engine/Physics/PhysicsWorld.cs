@@ -185,8 +185,13 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.Transform.Watcher = null;
             }
 
-            ClearColliders(rb.Record.Colliders);
+            for (int i = 0; i < rb.Record.Colliders.Count; i++)
+            {
+                Forget(rb.Record.Colliders[i]);
+            }
+
             rb.Record.MoveQueued = false;
+            rb.Record.ContactsHooked = false;
             rb.Record.Body = null;
             rb.Record.BodyIndex = -1;
             rb.Record.Registered = false;
@@ -239,12 +244,17 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         foreach (var c in list)
         {
-            c.Record.Registered = false;
-            c.Record.InWorld = false;
-            c.Record.Body = null;
-            c.Record.Shape = null;
-            c.Record.Dirty = false;
+            Forget(c);
         }
+    }
+
+    private static void Forget(Collider c)
+    {
+        c.Record.Registered = false;
+        c.Record.InWorld = false;
+        c.Record.Body = null;
+        c.Record.Shape = null;
+        c.Record.Dirty = false;
     }
 
     public void Dispose()

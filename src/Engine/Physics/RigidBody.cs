@@ -202,19 +202,20 @@ public sealed class RigidBody : Component, ITransformWatcher
             return;
         }
 
+        var forces = Record.Forces ??= new PendingForces();
         switch (mode)
         {
             case ForceMode.Acceleration:
-                Record.PendingLinearAcceleration += force;
+                forces.LinearAcceleration += force;
                 break;
             case ForceMode.Force:
-                Record.PendingLinearAcceleration += force / mass;
+                forces.LinearAcceleration += force / mass;
                 break;
             case ForceMode.VelocityChange:
-                Record.PendingLinearVelocityChange += force;
+                forces.LinearVelocityChange += force;
                 break;
             case ForceMode.Impulse:
-                Record.PendingLinearVelocityChange += force / mass;
+                forces.LinearVelocityChange += force / mass;
                 break;
         }
 
@@ -233,19 +234,20 @@ public sealed class RigidBody : Component, ITransformWatcher
             return;
         }
 
+        var forces = Record.Forces ??= new PendingForces();
         switch (mode)
         {
             case ForceMode.Acceleration:
-                Record.PendingAngularAcceleration += torque;
+                forces.AngularAcceleration += torque;
                 break;
             case ForceMode.VelocityChange:
-                Record.PendingAngularVelocityChange += torque;
+                forces.AngularVelocityChange += torque;
                 break;
             case ForceMode.Force:
-                Record.PendingTorque += torque;
+                forces.Torque += torque;
                 break;
             case ForceMode.Impulse:
-                Record.PendingAngularImpulse += torque;
+                forces.AngularImpulse += torque;
                 break;
         }
 
@@ -269,8 +271,8 @@ public sealed class RigidBody : Component, ITransformWatcher
     /// <summary>Dynamic and free on at least one axis: the only bodies the engine has to simulate.</summary>
     internal bool MovesFreely => !isKinematic && constraints != RigidBodyConstraints.FreezeAll;
 
-    /// <summary>The world's bookkeeping of this body.</summary>
-    internal readonly BodyRecord Record = new();
+    /// <summary>The world's bookkeeping of this body; a field so the world changes it in place.</summary>
+    internal BodyRecord Record = new();
 
     private JBody? Body => Record.Body;
 

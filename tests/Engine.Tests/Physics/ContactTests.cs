@@ -32,6 +32,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void RestingBodyThatStartsMovingReportsItsOwnFirstTouches()
+    {
+        using var h = new PhysicsHost();
+        var ground = h.Ground();
+        var groundHeard = ground.AddComponent<EventRecorder>();
+        var rb = new RigidBody { IsKinematic = true };
+        var cube = h.Box("Cube", new Vector3(0f, 2f, 0f), rb);
+        var cubeHeard = cube.AddComponent<EventRecorder>();
+        h.Step(5);
+        Assert.Empty(cubeHeard.Events);
+
+        // Nothing else moves: only the cube itself can report its landing on the static ground.
+        rb.IsKinematic = false;
+        h.Step(100);
+
+        Assert.Equal("contact:Ground", cubeHeard.Take());
+        Assert.Equal("contact:Cube", groundHeard.Take());
+    }
+
+    [Fact]
     public void RollingIntoRestingKinematicCubesTouchesEachOnce()
     {
         using var h = new PhysicsHost();

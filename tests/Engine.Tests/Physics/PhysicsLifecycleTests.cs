@@ -72,14 +72,21 @@ public class PhysicsLifecycleTests
         }
     }
 
-    [Fact]
-    public void ColliderWithoutItsBodyBecomesStaticAndJoinsTheBodyAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ColliderWithoutItsBodyBecomesStaticAndJoinsTheBodyAgain(bool bodyEnteredFirst)
     {
         using var h = new PhysicsHost();
         var rb = new RigidBody();
         var cube = h.Box("Cube", new Vector3(0f, 5f, 0f), rb);
-        h.Step();
-        Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        if (bodyEnteredFirst)
+        {
+            h.Step();
+            Assert.Same(rb, cube.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        }
+
+        // Switched off while still waiting to enter, the body must not take its collider out of the world with it.
         float left = cube.Transform.Position.Y;
 
         rb.Enabled = false;
