@@ -399,8 +399,9 @@ internal sealed class LevelSuite : IBenchSuite
 
     /// <summary>
     /// CityLevel in a host of its own, left idle once the background collection its load started has finished
-    /// (at most two seconds of frames): steady idle without that one-off clean-up, which the idle figure right
-    /// after the load includes. Bytes per frame on the main thread and over all threads
+    /// (at most two seconds of frames) and the finalizers it queued have run, and once the level's first second
+    /// (the ball settling, the controls calibrating) is over: steady idle without those one-offs, which the idle
+    /// figure right after the load includes. Bytes per frame on the main thread and over all threads
     /// (<c>idleAfterCollectionBytesPerFrame</c>, <c>idleAfterCollectionBytesPerFrameAllThreads</c>) and whether
     /// the collection had finished (<c>idleAfterCollectionFinished</c>).
     /// </summary>
@@ -420,6 +421,12 @@ internal sealed class LevelSuite : IBenchSuite
         }
 
         bool finished = GC.GetGCMemoryInfo(GCKind.Background).Index != collected;
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame(FrameTime);
+        }
+
         long main = GC.GetAllocatedBytesForCurrentThread();
         long all = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < frames; i++)
