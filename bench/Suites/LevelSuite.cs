@@ -55,6 +55,7 @@ internal sealed class LevelSuite : IBenchSuite
         File.WriteAllText(Path.Combine(data, "LevelsData", "Flat80kLevel.bytes"), FlatLevel(200), new UTF8Encoding(false));
         var city = Load(data, "CityLevel", log, playFrames);
         Roll(data, city, log);
+        IdleAfterCollection(data, city, log);
         var big = Load(data, "BigLevel", log, 0);
         big["phases"] = Phases(data, bigText, log);
         // The heaviest shipped level, as a player loads it: its own file, ground and walls.
@@ -394,6 +395,52 @@ internal sealed class LevelSuite : IBenchSuite
         result["rollHits"] = (lm.score - scoreBefore) / CubeHitPoints;
         log.WriteLine("level: rolling without hits " + result["rollBytesPerFrame"] + " bytes/frame (" + result["rollBytesPerFrameAllThreads"]
             + " over all threads; " + allocating + " of " + frames + " frames allocate), " + result["rollHits"] + " cubes hit");
+    }
+
+    /// <summary>
+    /// CityLevel in a host of its own, left idle once the background collection its load started has finished
+    /// (at most two seconds of frames) and the finalizers it queued have run, and once the level's first second
+    /// (the ball settling, the controls calibrating) is over: steady idle without those one-offs, which the idle
+    /// figure right after the load includes. Bytes per frame on the main thread and over all threads
+    /// (<c>idleAfterCollectionBytesPerFrame</c>, <c>idleAfterCollectionBytesPerFrameAllThreads</c>) and whether
+    /// the collection had finished (<c>idleAfterCollectionFinished</c>).
+    /// </summary>
+    private static void IdleAfterCollection(string data, JsonObject result, TextWriter log)
+    {
+        const int frames = 600;
+        using var test = NewHost(data);
+        var host = test.Host;
+        SceneCatalog.Register(host);
+        long collected = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        host.Scenes.LoadNow("CityLevel");
+        host.Frame(FrameTime);
+        host.Frame(FrameTime);
+        for (int i = 0; i < 120 && GC.GetGCMemoryInfo(GCKind.Background).Index == collected; i++)
+        {
+            host.Frame(FrameTime);
+        }
+
+        bool finished = GC.GetGCMemoryInfo(GCKind.Background).Index != collected;
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame(FrameTime);
+        }
+
+        long main = GC.GetAllocatedBytesForCurrentThread();
+        long all = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(FrameTime);
+        }
+
+        main = GC.GetAllocatedBytesForCurrentThread() - main;
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        result["idleAfterCollectionBytesPerFrame"] = Stats.Round((double)main / frames, 2);
+        result["idleAfterCollectionBytesPerFrameAllThreads"] = Stats.Round((double)all / frames, 2);
+        result["idleAfterCollectionFinished"] = finished;
+        log.WriteLine("level: idle after the load's background collection " + result["idleAfterCollectionBytesPerFrame"] + " bytes/frame ("
+            + result["idleAfterCollectionBytesPerFrameAllThreads"] + " over all threads" + (finished ? string.Empty : "; the collection had not finished") + ")");
     }
 
     /// <summary>Two layers of 100 x 100 cubes: 20,000 in all.</summary>

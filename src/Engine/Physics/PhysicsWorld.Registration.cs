@@ -344,6 +344,7 @@ public sealed partial class PhysicsWorld
         {
             // A kinematic body's mass matters only once it turns dynamic, which sets it then.
             SetMass(rb);
+            NoteCapacity(EngineCapacity.Reserve(body));
             body.Velocity = Conv.ToJ(MaskLinear(rb, rb.StoredVelocity));
             body.AngularVelocity = Conv.ToJ(MaskAngular(rb, rb.StoredAngularVelocity));
             QueueGravity(rb);
@@ -408,6 +409,8 @@ public sealed partial class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
+        // Walls and floors are few and everything moving touches them: their first touch allocates nothing.
+        NoteCapacity(EngineCapacity.Reserve(body));
         body.Position = Conv.ToJ(t.Position);
         body.Orientation = Conv.ToJ(t.Rotation);
         var scale = t.LossyScale;

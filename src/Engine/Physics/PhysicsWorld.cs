@@ -26,6 +26,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Callbacks of one step held before the list grows: a stay per collider inside each trigger, and the touches.</summary>
+    private const int ReservedEvents = 512;
+
+    /// <summary>First touches of one step held before the lists grow: a burst of released cubes landing.</summary>
+    private const int ReservedContactStarts = 128;
+
     /// <summary>No linear damping, so accelerations and velocity changes come out exactly as asked.</summary>
     private const float LinearDamping = 0f;
 
@@ -44,11 +50,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> dirtyColliders = [];
     private readonly List<RigidBody> movedBodies = [];
     private readonly List<Collider> movedStatics = [];
-    private readonly List<PhysicsEvent> events = [];
+    private readonly List<PhysicsEvent> events = new(ReservedEvents);
     private readonly List<PhysicsEvent> pendingExits = [];
-    private readonly List<IDynamicTreeProxy> queryResults = [];
-    private readonly List<ContactStart> contactStarts = [];
-    private readonly HashSet<Arbiter> contactsSeen = [];
+    private readonly List<IDynamicTreeProxy> queryResults = new(TriggerVolume.ReservedColliders);
+    private readonly List<ContactStart> contactStarts = new(ReservedContactStarts);
+    private readonly HashSet<Arbiter> contactsSeen = new(ReservedContactStarts);
     private readonly List<JBody> fellAsleep = [];
     private readonly Lock contactLock = new();
     private readonly Lock sleepLock = new();
@@ -63,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool warmUpFailureLogged;
     private bool repeatable;
     private bool longStepLogged;
+    private bool capacityFailureLogged;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -71,6 +78,8 @@ public sealed partial class PhysicsWorld : IDisposable
         beginCollide = OnBeginCollide;
         rayFilter = RayPreFilter;
         world = CreateEngineWorld(2);
+        // The game thread steps every world of this host: its own solver is ready before play.
+        EngineCapacity.PrepareThread();
         host.Scenes.SceneUnloading += OnSceneUnloading;
         EngineWarmUp.Start();
     }
@@ -93,7 +102,20 @@ public sealed partial class PhysicsWorld : IDisposable
             created.BroadPhaseFilter = new LayerPairFilter(this);
         }
 
+        NoteCapacity(EngineCapacity.Reserve(created));
         return created;
+    }
+
+    /// <summary>Logs, once, that room could not be reserved in the engine's tables: play still works, first touches allocate.</summary>
+    private void NoteCapacity(string? failure)
+    {
+        if (failure is null || capacityFailureLogged)
+        {
+            return;
+        }
+
+        capacityFailureLogged = true;
+        host.Log.Warning("Physics: cannot reserve room in the engine's contact tables, first touches will allocate: " + failure);
     }
 
     /// <summary>Gravity of the world, world units per second squared (default 9.81 down).</summary>

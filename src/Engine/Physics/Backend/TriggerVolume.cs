@@ -5,11 +5,14 @@ namespace Quorvale.Engine.Physics.Backend;
 /// <summary>What one trigger overlapped in the last step, to tell enter, stay and exit apart.</summary>
 internal sealed class TriggerVolume(Collider owner)
 {
+    /// <summary>Colliders a trigger holds before its sets grow: a field ploughing through a dense block of cubes.</summary>
+    public const int ReservedColliders = 128;
+
     public Collider Owner { get; } = owner;
 
-    public HashSet<Collider> Previous { get; set; } = [];
+    public HashSet<Collider> Previous { get; set; } = new(ReservedColliders);
 
-    public HashSet<Collider> Current { get; set; } = [];
+    public HashSet<Collider> Current { get; set; } = new(ReservedColliders);
 
     /// <summary>Colliders switched off while inside; they leave at the next step.</summary>
     public List<Collider> PendingExit { get; } = [];
