@@ -13,5 +13,8 @@ public sealed class RenderStats
 
     public int ChunksRebuilt { get; set; }
 
+    /// <summary>Changed chunks left for later frames (none of them in sight or casting into it).</summary>
+    public int ChunksPending { get; set; }
+
     public int Triangles { get; set; }
 }
