@@ -72,17 +72,22 @@ internal sealed unsafe class PieceBuffers
         indexCapacity = 0;
     }
 
-    /// <summary>New buffers as large as the piece's arrays, so the rebuilds that follow fit.</summary>
+    /// <summary>
+    /// New buffers with room to spare, so the rebuilds that follow (a cube freezing again shows a few more
+    /// faces) fit; no larger than the piece's arrays, which fill them.
+    /// </summary>
     private void Create(ChunkGeometry piece)
     {
         Release();
         Point(piece);
-        vertexCapacity = piece.VertexCapacity;
-        indexCapacity = piece.IndexCapacity / 3 * 3;
+        vertexCapacity = Math.Min(piece.VertexCapacity, Roomy(piece.VertexCount));
+        indexCapacity = Math.Min(piece.IndexCapacity, Roomy(piece.IndexCount)) / 3 * 3;
         mesh.VertexCount = vertexCapacity;
         mesh.TriangleCount = indexCapacity / 3;
         Rl.UploadMesh(ref mesh, true);
     }
+
+    private static int Roomy(int used) => used + (used / 4) + 96;
 
     /// <summary>
     /// The mesh's CPU arrays are the piece's own (on the pinned heap, so they stay put): the draw call looks at

@@ -22,6 +22,7 @@ public sealed class RenderWorld
     private readonly List<RestingChunk> chunkList = [];
     private readonly List<RestingChunk> retired = [];
     private readonly Dictionary<CellKey, int> occupancy = [];
+    private readonly ChunkCells cells = new();
     private RestingChunk[] deferred = new RestingChunk[64];
     private float[] deferredKeys = new float[64];
 
@@ -252,7 +253,7 @@ public sealed class RenderWorld
             if (staging.Needs(c))
             {
                 spent += c.Members.Count;
-                c.Rebuild(occupancy, DefaultMaterial);
+                c.Rebuild(occupancy, cells, DefaultMaterial);
                 rebuilt++;
                 continue;
             }
@@ -279,7 +280,7 @@ public sealed class RenderWorld
         {
             var c = deferred[i];
             spent += c.Members.Count;
-            c.Rebuild(occupancy, DefaultMaterial);
+            c.Rebuild(occupancy, cells, DefaultMaterial);
             rebuilt++;
             PendingChunks--;
         }

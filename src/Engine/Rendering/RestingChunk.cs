@@ -64,19 +64,31 @@ public sealed class RestingChunk
     /// <summary>The world box of a member as the merged mesh will hold it.</summary>
     private static Bounds MemberBounds(MeshRenderer r)
     {
-        var t = r.Transform;
-        var pos = t.Position;
+        var pos = r.PlacedPosition;
         if (r.Mesh!.IsCube && r.HasCell)
         {
-            var half = new Vector3(t.LossyScale.X * 0.5f);
+            var half = new Vector3(r.PlacedScale.X * 0.5f);
             return new Bounds(pos - half, pos + half);
         }
 
-        return r.Mesh.Bounds.Transformed(pos, t.Rotation, t.LossyScale);
+        return r.Mesh.Bounds.Transformed(pos, r.PlacedRotation, r.PlacedScale);
     }
 
-    internal void Rebuild(Dictionary<CellKey, int> occupancy, Material fallback)
+    internal void Rebuild(Dictionary<CellKey, int> occupancy, ChunkCells cells, Material fallback)
     {
+        cells.Begin(Key);
+        for (int m = 0; m < members.Count; m++)
+        {
+            if (members[m].HasCell)
+            {
+                int i = cells.IndexOf(members[m].Cell);
+                if (i >= 0)
+                {
+                    cells.Mark(i);
+                }
+            }
+        }
+
         spare.AddRange(pieces);
         pieces.Clear();
         var bounds = Bounds.Empty;
@@ -89,8 +101,9 @@ public sealed class RestingChunk
             var r = members[m];
             var mesh = r.Mesh!;
             var mat = r.Material ?? fallback;
-            var t = r.Transform;
-            var pos = t.Position;
+            // The pose it was placed with (a moved renderer is placed again before any rebuild), which spares
+            // a walk to its object and transform for every member.
+            var pos = r.PlacedPosition;
             shadows |= r.CastShadows;
             seeThrough |= r.SeeThrough;
 
@@ -98,14 +111,16 @@ public sealed class RestingChunk
             {
                 // Axis-aligned and evenly scaled (the usual resting cube): no rotation to apply.
                 var cell = r.Cell;
-                float side = t.LossyScale.X;
+                float side = r.PlacedScale.X;
                 var half = new Vector3(side * 0.5f);
                 bounds = bounds.Encapsulate(new Bounds(pos - half, pos + half));
                 int exposed = 0;
                 int count = 0;
                 for (int f = 0; f < 6; f++)
                 {
-                    if (!occupancy.ContainsKey(cell.Neighbour(f)))
+                    var next = cell.Neighbour(f);
+                    int inside = cells.IndexOf(next);
+                    if (inside >= 0 ? !cells.Has(inside) : !occupancy.ContainsKey(next))
                     {
                         exposed |= 1 << f;
                         count++;
@@ -131,8 +146,8 @@ public sealed class RestingChunk
                 continue;
             }
 
-            var rot = t.Rotation;
-            var scale = t.LossyScale;
+            var rot = r.PlacedRotation;
+            var scale = r.PlacedScale;
             bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
             if (mesh.IsCube)
             {
