@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.Rendering;
@@ -79,10 +80,14 @@ internal sealed class WorldRenderer : IDisposable
         var staging = shadows
             ? ChunkStaging.For(view, box.Volume, camPos, StagedCubesPerFrame)
             : ChunkStaging.For(view, camPos, StagedCubesPerFrame);
+        long started = Stopwatch.GetTimestamp();
         stats.ChunksRebuilt = world.PrepareFrame(staging);
+        long built = Stopwatch.GetTimestamp();
         stats.ChunksPending = world.PendingChunks;
         RestingChunkPass.ReleaseRetired(world);
         RestingChunkPass.Sync(world);
+        stats.ChunkBuildMs = Stopwatch.GetElapsedTime(started, built).TotalMilliseconds;
+        stats.ChunkUploadMs = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
         if (shadows)
         {
             shadow.Draw(world, light!, box, chunks, loose);
