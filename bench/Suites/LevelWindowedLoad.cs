@@ -68,12 +68,20 @@ internal static class LevelWindowedLoad
                 var pose = Windowed(data, level);
                 var row = (JsonObject)result[key]!;
                 var frames = new List<double>();
+                var staged = new List<(int Built, int Pending, int Frames)>();
                 row["windowed"] = Pair(level, repeats, () =>
                 {
-                    var (_, _, ms, gc) = Windowed(data, level, frames);
+                    var (_, _, ms, gc) = Windowed(data, level, frames, staged);
                     return (ms, gc);
                 }, () => bare.Load(LevelFile(data, level), GroundSide(level), pose.Eye, pose.Look).TotalMs, "windowed", log);
-                ((JsonObject)row["windowed"]!)["frameAfterLoadMedianMs"] = Stats.Round(Stats.Median(frames), 2);
+                var windowed = (JsonObject)row["windowed"]!;
+                windowed["frameAfterLoadMedianMs"] = Stats.Round(Stats.Median(frames), 2);
+                windowed["frameAfterLoadMaxMs"] = Stats.Round(frames.Count > 0 ? frames.Max() : 0, 2);
+                // The chunks the first frame built (those in sight or casting into it), those it left for later, and the frames until none were left.
+                var last = staged.Count > 0 ? staged[^1] : default;
+                windowed["firstFrameChunksBuilt"] = last.Built;
+                windowed["firstFrameChunksPending"] = last.Pending;
+                windowed["framesUntilAllChunksBuilt"] = last.Frames;
             }
         }
         finally
@@ -146,7 +154,7 @@ internal static class LevelWindowedLoad
         return (Stopwatch.GetElapsedTime(t0).TotalMilliseconds, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
     }
 
-    private static (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look, double Ms, double GcMs) Windowed(string data, string level, List<double>? after = null)
+    private static (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look, double Ms, double GcMs) Windowed(string data, string level, List<double>? after = null, List<(int Built, int Pending, int Frames)>? staged = null)
     {
         using var test = NewHost(data, level);
         var host = test.Host;
@@ -176,6 +184,10 @@ internal static class LevelWindowedLoad
         host.Physics.Flush();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         double gcMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+        var stats = host.Rendering.Stats;
+        int built = stats.ChunksRebuilt;
+        int pending = stats.ChunksPending;
+        int framesToAll = pending == 0 ? 0 : -1;
         if (after is not null)
         {
             for (int i = 0; i < 30; i++)
@@ -184,8 +196,14 @@ internal static class LevelWindowedLoad
                 host.Frame(FrameTime);
                 drawer.EndFrame();
                 after.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                if (framesToAll < 0 && stats.ChunksPending == 0)
+                {
+                    framesToAll = i + 1;
+                }
             }
         }
+
+        staged?.Add((built, pending, framesToAll));
 
         var cam = host.Rendering.MainCamera!.Transform;
         var pose = (cam.Position, cam.Rotation, ms, gcMs);

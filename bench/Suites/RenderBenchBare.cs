@@ -71,11 +71,16 @@ internal sealed class RenderBenchBare : IDisposable
     /// <summary>Chunks built and uploaded again in the last frame.</summary>
     public int ChunksRebuilt { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent building and uploading chunks.</summary>
+    public double RebuildMs { get; private set; }
+
     public double Frame()
     {
         long t0 = Stopwatch.GetTimestamp();
         Release();
+        long rebuild = Stopwatch.GetTimestamp();
         ChunksRebuilt = town.RebuildDirty();
+        RebuildMs = Stopwatch.GetElapsedTime(rebuild).TotalMilliseconds;
         var color = new Vector4(1f, 210f / 255f, 60f / 255f, 1f);
         for (int i = 0; i < layout.Loose.Count; i++)
         {

@@ -155,16 +155,21 @@ internal sealed class RenderSuite : IBenchSuite
 
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)block;
         double allocatedAll = (GC.GetTotalAllocatedBytes(precise: true) - beforeAll) / (double)block;
+        // The chunk work on its own (build and upload), which the rasteriser's noise does not drown.
+        var engineRebuildMs = new List<double>();
+        var bareRebuildMs = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
             for (int i = 0; i < block; i++)
             {
                 engineMs.Add(engine.Frame());
+                engineRebuildMs.Add(engine.Stats.ChunkBuildMs + engine.Stats.ChunkUploadMs);
             }
 
             for (int i = 0; i < block; i++)
             {
                 bareMs.Add(bare.Frame());
+                bareRebuildMs.Add(bare.RebuildMs);
             }
         }
 
@@ -179,7 +184,7 @@ internal sealed class RenderSuite : IBenchSuite
             bare.Frame();
         }
 
-        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")} distance {shadowDistance,3} released/frame {release,2}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame ({allocatedAll:0} all threads), {s.ChunksDrawn} chunks in view, {bare.ChunksCasting} of {bare.ChunksTotal} cast");
+        log.WriteLine($"render {cubes,6} cubes shadows {(shadows ? "on " : "off")} distance {shadowDistance,3} released/frame {release,2}: engine {median:0.00} ms (p99 {Stats.Percentile(engineMs, 0.99):0.00}), bare {bareMedian:0.00} ms, ratio {median / bareMedian:0.00}, {s.DrawCalls} draws, {allocated:0} B/frame ({allocatedAll:0} all threads), {s.ChunksDrawn} chunks in view, {bare.ChunksCasting} of {bare.ChunksTotal} cast, chunk rebuilds {Stats.Median(engineRebuildMs):0.00} ms (bare {Stats.Median(bareRebuildMs):0.00})");
         return new JsonObject
         {
             ["cubes"] = cubes,
@@ -200,6 +205,8 @@ internal sealed class RenderSuite : IBenchSuite
             ["allocatedBytesPerFrameAllThreads"] = Stats.Round(allocatedAll, 1),
             ["shadowDistance"] = shadowDistance,
             ["chunksTotal"] = bare.ChunksTotal,
+            ["chunkRebuildMedianMs"] = Stats.Round(Stats.Median(engineRebuildMs), 3),
+            ["bareChunkRebuildMedianMs"] = Stats.Round(Stats.Median(bareRebuildMs), 3),
             ["chunksCasting"] = shadows ? bare.ChunksCasting : 0,
         };
     }

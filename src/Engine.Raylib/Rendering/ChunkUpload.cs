@@ -1,43 +1,50 @@
 using Quorvale.Engine.Rendering;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Quorvale.Engine.Raylib.Rendering;
 
-/// <summary>The GPU copy of a resting chunk: one raylib mesh per merged piece.</summary>
+/// <summary>The GPU copy of a resting chunk: buffers per merged piece, reused by every rebuild.</summary>
 internal sealed class ChunkUpload
 {
-    public List<RlMesh> Meshes { get; } = [];
+    private readonly List<PieceBuffers> pieces = [];
 
-    public List<Quorvale.Engine.Rendering.Texture?> Textures { get; } = [];
+    /// <summary>Pieces holding the chunk as last uploaded (the buffers after them wait for reuse).</summary>
+    public int Count { get; private set; }
 
     public int Version { get; set; } = -1;
 
+    public PieceBuffers this[int index] => pieces[index];
+
     public void Release()
     {
-        foreach (var m in Meshes)
+        for (int i = 0; i < pieces.Count; i++)
         {
-            Raylib_cs.Raylib.UnloadMesh(m);
+            pieces[i].Release();
         }
 
-        Meshes.Clear();
-        Textures.Clear();
+        pieces.Clear();
+        Count = 0;
     }
 
     public void Refresh(RestingChunk chunk)
     {
-        Release();
-        var pieces = chunk.Pieces;
-        for (int i = 0; i < pieces.Count; i++)
+        var source = chunk.Pieces;
+        int used = 0;
+        for (int i = 0; i < source.Count; i++)
         {
-            if (pieces[i].VertexCount == 0)
+            if (source[i].VertexCount == 0)
             {
                 continue;
             }
 
-            Meshes.Add(MeshUpload.FromPiece(pieces[i]));
-            Textures.Add(pieces[i].Texture);
+            if (used == pieces.Count)
+            {
+                pieces.Add(new PieceBuffers());
+            }
+
+            pieces[used++].Upload(source[i]);
         }
 
+        Count = used;
         Version = chunk.Version;
     }
 }

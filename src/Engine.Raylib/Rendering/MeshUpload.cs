@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvale.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Quorvale.Engine.Raylib.Rendering;
@@ -44,40 +43,6 @@ internal static unsafe class MeshUpload
                 n[i] = RenderSpace.Point(mesh.Normals[s]);
                 t[i] = mesh.Uvs[s];
             }
-        }
-
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
-        return m;
-    }
-
-    /// <summary>One merged piece of a chunk, in world coordinates with baked vertex colours.</summary>
-    public static RlMesh FromPiece(ChunkGeometry piece)
-    {
-        var m = new RlMesh(piece.VertexCount, piece.IndexCount / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
-        m.AllocIndices();
-        var v = m.VerticesAs<Vector3>();
-        var n = m.NormalsAs<Vector3>();
-        var t = m.TexCoordsAs<Vector2>();
-        var c = m.ColorsAs<Quorvale.Engine.Rendering.Color>();
-        var positions = piece.Positions;
-        var normals = piece.Normals;
-        for (int i = 0; i < piece.VertexCount; i++)
-        {
-            v[i] = RenderSpace.Point(positions[i]);
-            n[i] = RenderSpace.Point(normals[i]);
-        }
-
-        piece.Uvs.CopyTo(t);
-        piece.Colors.CopyTo(c);
-        var idx = m.IndicesAs<ushort>();
-        var src = piece.Indices;
-        for (int i = 0; i < src.Length; i++)
-        {
-            idx[i] = (ushort)src[i];
         }
 
         Raylib_cs.Raylib.UploadMesh(ref m, false);

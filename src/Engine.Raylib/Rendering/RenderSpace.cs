@@ -4,11 +4,18 @@ namespace Quorvale.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one place where the game's left-handed world (y up, +z forward) becomes raylib's right-handed one:
-/// z is mirrored. Meshes are uploaded mirrored too, so a mirrored pose keeps faces facing out.
+/// z is mirrored. Meshes are uploaded mirrored too (chunk meshes are drawn with the mirror instead), so a
+/// mirrored pose keeps faces facing out.
 /// Matrices returned here are in raylib's layout (column vectors, translation in the last column).
 /// </summary>
 internal static class RenderSpace
 {
+    /// <summary>
+    /// Model matrix of geometry kept in the game's frame (the merged chunk meshes): the mirror is applied when
+    /// drawing rather than to a copy of the vertices. Only signs change, so it lands on the same pixels.
+    /// </summary>
+    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
     public static Vector3 Point(Vector3 world) => new(world.X, world.Y, -world.Z);
 
     public static Quaternion Rotation(Quaternion world) => new(-world.X, -world.Y, world.Z, world.W);

@@ -34,13 +34,22 @@ internal sealed class RestingChunkPass
         retired.Clear();
     }
 
-    /// <summary>Uploads chunks that are new or were rebuilt since their last upload.</summary>
+    /// <summary>
+    /// Uploads chunks that were built or rebuilt since their last upload. Run right after the world prepared
+    /// the frame, so every chunk the frame draws is on the GPU as built; chunks still waiting to be built
+    /// have nothing to upload yet.
+    /// </summary>
     public static void Sync(RenderWorld world)
     {
         var chunks = world.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
+            if (!c.Built)
+            {
+                continue;
+            }
+
             if (c.BackendData is not ChunkUpload up)
             {
                 up = new ChunkUpload();
@@ -120,12 +129,14 @@ internal sealed class RestingChunkPass
             return;
         }
 
-        for (int p = 0; p < up.Meshes.Count; p++)
+        for (int p = 0; p < up.Count; p++)
         {
-            shader.SetTexture(uploads.TextureFor(up.Textures[p]));
-            Rl.DrawMesh(up.Meshes[p], shader.Material, Matrix4x4.Identity);
+            var piece = up[p];
+            shader.SetTexture(uploads.TextureFor(piece.Texture));
+            var mesh = piece.Mesh;
+            Rl.DrawMesh(mesh, shader.Material, RenderSpace.Mirror);
             stats.DrawCalls++;
-            stats.Triangles += up.Meshes[p].TriangleCount;
+            stats.Triangles += mesh.TriangleCount;
         }
     }
 }

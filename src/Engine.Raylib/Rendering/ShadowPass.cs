@@ -65,14 +65,22 @@ internal sealed class ShadowPass : IDisposable
         return true;
     }
 
-    public void Draw(RenderWorld world, Camera camera, DirectionalLight light, float aspect, RestingChunkPass chunks, LooseRendererPass loose)
+    /// <summary>This frame's light's box (after <see cref="TryPrepare"/> returned true): known before anything is drawn, so the chunks it needs can be built first.</summary>
+    public ShadowBox Fit(RenderWorld world, Camera camera, DirectionalLight light, float aspect)
     {
         var dir = light.Direction;
         var lightRot = Quorvale.Engine.MathUtil.Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var (centre, half, nearZ, farZ) = FitShadowVolume(camera, aspect, world.Quality.ShadowDistance, lightRot, shadowMap!.Size);
-        var volume = Frustum.Orthographic(centre, lightRot, half, half, nearZ, farZ);
+        return new ShadowBox(lightRot, centre, half, nearZ, farZ, Frustum.Orthographic(centre, lightRot, half, half, nearZ, farZ));
+    }
 
-        Rl.BeginTextureMode(shadowMap.Target);
+    public void Draw(RenderWorld world, DirectionalLight light, in ShadowBox box, RestingChunkPass chunks, LooseRendererPass loose)
+    {
+        var dir = light.Direction;
+        var lightRot = box.LightRotation;
+        var (centre, half, nearZ, farZ, volume) = (box.Centre, box.Half, box.Near, box.Far, box.Volume);
+
+        Rl.BeginTextureMode(shadowMap!.Target);
         Rl.ClearBackground(RlColor.White);
         Rlgl.SetClipPlanes(0.05, farZ - nearZ);
         var eye = centre + (dir * nearZ);

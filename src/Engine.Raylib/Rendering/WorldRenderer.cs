@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quorvale.Engine.Diagnostics;
 using Quorvale.Engine.Rendering;
@@ -14,6 +15,12 @@ namespace Quorvale.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    /// <summary>
+    /// Cubes' worth of chunks built per frame beyond those the frame shows: a big level's first frame builds
+    /// only what is in sight, and the rest arrives over the next frames at a few milliseconds each.
+    /// </summary>
+    internal const int StagedCubesPerFrame = 4000;
+
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
     private readonly GpuUploads uploads;
@@ -41,22 +48,23 @@ internal sealed class WorldRenderer : IDisposable
     {
         uploads.BeginFrame();
         var stats = world.Stats;
-        stats.ChunksRebuilt = world.PrepareFrame();
         stats.DrawCalls = 0;
         stats.ChunksDrawn = 0;
         stats.ChunksCulled = 0;
         stats.InstancesDrawn = 0;
         stats.Triangles = 0;
-        RestingChunkPass.ReleaseRetired(world);
 
         var camera = world.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
+            stats.ChunksRebuilt = world.PrepareFrame(ChunkStaging.Unseen(Vector3.Zero, StagedCubesPerFrame));
+            stats.ChunksPending = world.PendingChunks;
+            RestingChunkPass.ReleaseRetired(world);
+            RestingChunkPass.Sync(world);
             Rl.ClearBackground(RlColor.Black);
             return;
         }
 
-        RestingChunkPass.Sync(world);
         var quality = world.Quality;
         var light = world.Light;
         float aspect = (float)width / height;
@@ -65,9 +73,24 @@ internal sealed class WorldRenderer : IDisposable
         var view = Frustum.Perspective(camPos, camRot, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
         bool shadows = light is not null && light.Shadows && quality.ShadowsEnabled && shadow.TryPrepare(quality.ShadowMapSize);
+        var box = shadows ? shadow.Fit(world, camera, light!, aspect) : default;
+
+        // What this frame shows (and what casts into it) is built and uploaded before anything is drawn;
+        // other changed chunks follow within the budget.
+        var staging = shadows
+            ? ChunkStaging.For(view, box.Volume, camPos, StagedCubesPerFrame)
+            : ChunkStaging.For(view, camPos, StagedCubesPerFrame);
+        long started = Stopwatch.GetTimestamp();
+        stats.ChunksRebuilt = world.PrepareFrame(staging);
+        long built = Stopwatch.GetTimestamp();
+        stats.ChunksPending = world.PendingChunks;
+        RestingChunkPass.ReleaseRetired(world);
+        RestingChunkPass.Sync(world);
+        stats.ChunkBuildMs = Stopwatch.GetElapsedTime(started, built).TotalMilliseconds;
+        stats.ChunkUploadMs = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
         if (shadows)
         {
-            shadow.Draw(world, camera, light!, aspect, chunks, loose);
+            shadow.Draw(world, light!, box, chunks, loose);
         }
 
         SkyPass.Draw(camera, width, height);

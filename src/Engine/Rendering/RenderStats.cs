@@ -13,5 +13,14 @@ public sealed class RenderStats
 
     public int ChunksRebuilt { get; set; }
 
+    /// <summary>Changed chunks left for later frames (none of them in sight or casting into it).</summary>
+    public int ChunksPending { get; set; }
+
     public int Triangles { get; set; }
+
+    /// <summary>Milliseconds the frame spent building changed chunks (the world's side of a rebuild).</summary>
+    public double ChunkBuildMs { get; set; }
+
+    /// <summary>Milliseconds the frame spent uploading rebuilt chunks and freeing retired ones.</summary>
+    public double ChunkUploadMs { get; set; }
 }

@@ -22,6 +22,9 @@ public sealed class RenderWorld
     private readonly List<RestingChunk> chunkList = [];
     private readonly List<RestingChunk> retired = [];
     private readonly Dictionary<CellKey, int> occupancy = [];
+    private readonly ChunkCells cells = new();
+    private RestingChunk[] deferred = new RestingChunk[64];
+    private float[] deferredKeys = new float[64];
 
     internal RenderWorld(GameHost host)
     {
@@ -140,6 +143,7 @@ public sealed class RenderWorld
             MarkNeighbours(r.Transform.Position, r.Transform.LossyScale.X, chunk.Key);
         }
 
+        chunk.NoteMember(r);
         chunk.Dirty = true;
     }
 
@@ -200,7 +204,15 @@ public sealed class RenderWorld
     /// Brings the merged meshes up to date: resting renderers that moved or whose material changed are
     /// re-placed, and every dirty chunk is rebuilt. Returns the number of chunks rebuilt.
     /// </summary>
-    public int PrepareFrame()
+    public int PrepareFrame() => PrepareFrame(ChunkStaging.All);
+
+    /// <summary>
+    /// Brings the merged meshes up to date as far as this frame needs: resting renderers that moved or whose
+    /// material changed are re-placed; every dirty chunk the view can see, or that may cast a shadow into the
+    /// caster volume, is rebuilt now; the other dirty chunks follow nearest the eye first while the frame's
+    /// budget of cubes lasts, the rest on later frames. Returns the number of chunks rebuilt.
+    /// </summary>
+    public int PrepareFrame(in ChunkStaging staging)
     {
         for (int i = 0; i < resting.Count; i++)
         {
@@ -228,18 +240,58 @@ public sealed class RenderWorld
         }
 
         int rebuilt = 0;
+        int spent = 0;
+        int waiting = 0;
         for (int i = 0; i < chunkList.Count; i++)
         {
             var c = chunkList[i];
-            if (c.Dirty)
+            if (!c.Dirty)
             {
-                c.Rebuild(occupancy, DefaultMaterial);
-                rebuilt++;
+                continue;
             }
+
+            if (staging.Needs(c))
+            {
+                spent += c.Members.Count;
+                c.Rebuild(occupancy, cells, DefaultMaterial);
+                rebuilt++;
+                continue;
+            }
+
+            if (waiting == deferred.Length)
+            {
+                Array.Resize(ref deferred, deferred.Length * 2);
+                Array.Resize(ref deferredKeys, deferredKeys.Length * 2);
+            }
+
+            deferred[waiting] = c;
+            deferredKeys[waiting] = Vector3.DistanceSquared(staging.Eye, c.StagingBounds.Center);
+            waiting++;
         }
 
+        PendingChunks = waiting;
+        if (waiting == 0)
+        {
+            return rebuilt;
+        }
+
+        Array.Sort(deferredKeys, deferred, 0, waiting);
+        for (int i = 0; i < waiting && spent < staging.CubeBudget; i++)
+        {
+            var c = deferred[i];
+            spent += c.Members.Count;
+            c.Rebuild(occupancy, cells, DefaultMaterial);
+            rebuilt++;
+            PendingChunks--;
+        }
+
+        // No references kept to chunks that may retire before the next frame.
+        Array.Clear(deferred, 0, waiting);
         return rebuilt;
     }
+
+    /// <summary>Dirty chunks the last <see cref="PrepareFrame(in ChunkStaging)"/> left for later frames (none of them in sight).</summary>
+    public int PendingChunks { get; private set; }
 
     /// <summary>Chunks emptied since the last call whose uploads the backend must release.</summary>
     internal List<RestingChunk> RetiredChunks => retired;

@@ -38,11 +38,57 @@ public sealed class RestingChunk
     /// <summary>Whether any member is <see cref="MeshRenderer.SeeThrough"/> (the chunk is drawn as one).</summary>
     public bool SeeThrough { get; private set; }
 
+    /// <summary>Whether it has been built at least once (a chunk never built has nothing to draw yet).</summary>
+    public bool Built => Version > 0;
+
     /// <summary>Backend-owned upload of this chunk; released by the backend when the chunk retires.</summary>
     internal object? BackendData { get; set; }
 
-    internal void Rebuild(Dictionary<CellKey, int> occupancy, Material fallback)
+    /// <summary>
+    /// A box that holds everything the chunk will show once rebuilt: its last built box grown by every
+    /// renderer placed since (removals never shrink it). Deciding from it whether a dirty chunk can be
+    /// seen errs on the side of building it.
+    /// </summary>
+    internal Bounds StagingBounds { get; private set; } = Bounds.Empty;
+
+    /// <summary>Whether the chunk as built, or any renderer placed in it since, casts shadows.</summary>
+    internal bool MayCastShadows { get; private set; }
+
+    /// <summary>A renderer joined the chunk: the staging box and flag take it in.</summary>
+    internal void NoteMember(MeshRenderer r)
     {
+        StagingBounds = StagingBounds.Encapsulate(MemberBounds(r));
+        MayCastShadows |= r.CastShadows;
+    }
+
+    /// <summary>The world box of a member as the merged mesh will hold it.</summary>
+    private static Bounds MemberBounds(MeshRenderer r)
+    {
+        var pos = r.PlacedPosition;
+        if (r.Mesh!.IsCube && r.HasCell)
+        {
+            var half = new Vector3(r.PlacedScale.X * 0.5f);
+            return new Bounds(pos - half, pos + half);
+        }
+
+        return r.Mesh.Bounds.Transformed(pos, r.PlacedRotation, r.PlacedScale);
+    }
+
+    internal void Rebuild(Dictionary<CellKey, int> occupancy, ChunkCells cells, Material fallback)
+    {
+        cells.Begin(Key);
+        for (int m = 0; m < members.Count; m++)
+        {
+            if (members[m].HasCell)
+            {
+                int i = cells.IndexOf(members[m].Cell);
+                if (i >= 0)
+                {
+                    cells.Mark(i);
+                }
+            }
+        }
+
         spare.AddRange(pieces);
         pieces.Clear();
         var bounds = Bounds.Empty;
@@ -55,8 +101,9 @@ public sealed class RestingChunk
             var r = members[m];
             var mesh = r.Mesh!;
             var mat = r.Material ?? fallback;
-            var t = r.Transform;
-            var pos = t.Position;
+            // The pose it was placed with (a moved renderer is placed again before any rebuild), which spares
+            // a walk to its object and transform for every member.
+            var pos = r.PlacedPosition;
             shadows |= r.CastShadows;
             seeThrough |= r.SeeThrough;
 
@@ -64,34 +111,43 @@ public sealed class RestingChunk
             {
                 // Axis-aligned and evenly scaled (the usual resting cube): no rotation to apply.
                 var cell = r.Cell;
-                float side = t.LossyScale.X;
+                float side = r.PlacedScale.X;
                 var half = new Vector3(side * 0.5f);
                 bounds = bounds.Encapsulate(new Bounds(pos - half, pos + half));
-                var piece = PieceFor(mat.Texture, 24);
-                var corners = MeshBuilder.CubeCorners;
-                var uv = MeshBuilder.CubeUvs;
+                int exposed = 0;
+                int count = 0;
                 for (int f = 0; f < 6; f++)
                 {
-                    if (occupancy.ContainsKey(cell.Neighbour(f)))
+                    var next = cell.Neighbour(f);
+                    int inside = cells.IndexOf(next);
+                    if (inside >= 0 ? !cells.Has(inside) : !occupancy.ContainsKey(next))
                     {
-                        continue;
+                        exposed |= 1 << f;
+                        count++;
                     }
-
-                    var normal = MeshBuilder.FaceNormals[f];
-                    int i0 = piece.AddVertex(pos + (corners[f * 4] * side), normal, uv[0], mat.Color);
-                    piece.AddVertex(pos + (corners[(f * 4) + 1] * side), normal, uv[1], mat.Color);
-                    piece.AddVertex(pos + (corners[(f * 4) + 2] * side), normal, uv[2], mat.Color);
-                    piece.AddVertex(pos + (corners[(f * 4) + 3] * side), normal, uv[3], mat.Color);
-                    piece.AddTriangle(i0, i0 + 1, i0 + 2);
-                    piece.AddTriangle(i0, i0 + 2, i0 + 3);
-                    faces++;
                 }
 
+                if (count == 0)
+                {
+                    continue;
+                }
+
+                var piece = PieceFor(mat.Texture, count * 4);
+                var color = mat.Color;
+                for (int f = 0; f < 6; f++)
+                {
+                    if ((exposed & (1 << f)) != 0)
+                    {
+                        piece.AddCubeFace(pos, side, f, color);
+                    }
+                }
+
+                faces += count;
                 continue;
             }
 
-            var rot = t.Rotation;
-            var scale = t.LossyScale;
+            var rot = r.PlacedRotation;
+            var scale = r.PlacedScale;
             bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
             if (mesh.IsCube)
             {
@@ -138,6 +194,8 @@ public sealed class RestingChunk
 
         spare.Clear();
         Bounds = bounds;
+        StagingBounds = bounds;
+        MayCastShadows = shadows;
         FaceCount = faces;
         CastsShadows = shadows;
         SeeThrough = seeThrough;

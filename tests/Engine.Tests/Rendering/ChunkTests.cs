@@ -33,6 +33,14 @@ public sealed class ChunkTests
     [InlineData(new[] { 0f, 0f, 0f, 1f, 1f, 0f }, 12)]
     // Across a chunk border (16 units) faces are still shared.
     [InlineData(new[] { 15.5f, 0.5f, 0.5f, 16.5f, 0.5f, 0.5f }, 10)]
+    // Cubes on half-unit centres, as levels lay them out, inside a chunk, at negative coordinates, and
+    // along each axis across a chunk corner.
+    [InlineData(new[] { 0.5f, 0.5f, 0.5f, 1.5f, 0.5f, 0.5f }, 10)]
+    [InlineData(new[] { -0.5f, -0.5f, -0.5f, -0.5f, -0.5f, -1.5f }, 10)]
+    [InlineData(new[] { -0.5f, -0.5f, -0.5f, 0.5f, -0.5f, -0.5f, -0.5f, 0.5f, -0.5f, -0.5f, -0.5f, 0.5f }, 18)]
+    [InlineData(new[] { 31.5f, 15.5f, -16.5f, 31.5f, 16.5f, -16.5f, 31.5f, 17.5f, -16.5f }, 14)]
+    // A half-unit centre next to a whole-unit one half overlaps it: nothing is hidden.
+    [InlineData(new[] { 0.5f, 0.5f, 0.5f, 1f, 0.5f, 0.5f }, 12)]
     // A 2x2x2 block shows 24 of its 48 faces.
     [InlineData(new[] { 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f, 1f, 1f, 0f, 0f, 0f, 1f, 1f, 0f, 1f, 0f, 1f, 1f, 1f, 1f, 1f }, 24)]
     public void OnlyExposedFacesAreMerged(float[] coords, int expectedFaces)
