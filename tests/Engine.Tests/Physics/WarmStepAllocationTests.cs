@@ -29,8 +29,14 @@ public class WarmStepAllocationTests
         field.AddComponent(new SphereCollider { Radius = 2.5f, IsTrigger = true });
         var inField = field.AddComponent<TouchCounter>();
 
-        // Warm: the ball settles on the ground, its field holding the ground alone.
-        h.Step(60);
+        // Warm: the ball settles on the ground, its field holding the ground alone. It is steered from its first
+        // frame, as in play, so the one-off making of its force record falls in here.
+        for (int i = 0; i < 60; i++)
+        {
+            rb.AddForce(Vector3.Zero, ForceMode.Acceleration);
+            h.Step();
+        }
+
         int enters = inField.Enters;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
