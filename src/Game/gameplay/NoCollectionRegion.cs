@@ -7,8 +7,9 @@ namespace Quorvale.Game.Gameplay;
 /// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
 /// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
 /// to an older generation. Reserving the room up front lets the load, and the body creation of the first step
-/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scene
-/// left is collected in the background once the level plays (<see cref="CollectLeftovers"/>), not during the load.
+/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scenes
+/// left is collected in the background once the level plays (<see cref="CollectLeftovers"/>), never during the
+/// load: a region cannot start while a background collection is under way, it waits for its end.
 /// </summary>
 public readonly struct NoCollectionRegion : IDisposable
 {
@@ -47,9 +48,9 @@ public readonly struct NoCollectionRegion : IDisposable
             return default;
         }
 
-        // A level left before its leftovers were collected (loaded and left within a frame or two): collect
-        // them now, in the background, or they would stay in memory for good.
-        CollectLeftovers();
+        // Leftovers still waiting from a level left within its first frames stay pending: starting a region
+        // waits for a background collection under way, so starting one here would hold the load up for the
+        // whole collection. This level's own first frames start it, as they would have for the level before.
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
         try
         {
@@ -98,6 +99,9 @@ public readonly struct NoCollectionRegion : IDisposable
     /// <summary>True when a region was left and its leftovers are not yet being collected.</summary>
     public static bool CollectionPending => collectionPending;
 
+    /// <summary>Collections of leftovers started in this process (the load must start none: play does).</summary>
+    internal static int LeftoverCollectionsStarted { get; private set; }
+
     /// <summary>
     /// Starts collecting, in the background, what the scenes before the last region left, when that is pending.
     /// Starting a region does not collect when it can simply take more memory, and play never allocates enough
@@ -113,6 +117,7 @@ public readonly struct NoCollectionRegion : IDisposable
         }
 
         collectionPending = false;
+        LeftoverCollectionsStarted++;
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }

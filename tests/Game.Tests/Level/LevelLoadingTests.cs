@@ -59,6 +59,32 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void ABigLevelLeftAtOnceHasItsLeftoversCollectedByTheNextLevelsPlayNotItsLoad()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 2500; i++)
+        {
+            text.Append(i % 50).Append(' ').Append(0.5f + i / 500).Append(' ').Append(i / 50 % 10).Append(" grey\n");
+        }
+
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["FirstLevel"] = text.ToString(), ["NextLevel"] = text.ToString() });
+
+        f.Start("FirstLevel");
+        int started = NoCollectionRegion.LeftoverCollectionsStarted;
+        // Left in its first frame: its load's leftovers are still waiting when the next big load begins. Starting
+        // their collection there would make that load's region wait for all of it.
+        var next = f.Start("NextLevel");
+        Assert.Equal(started, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.True(NoCollectionRegion.CollectionPending);
+        Assert.Equal(2500, next.cubes.Count);
+
+        f.Step(3);
+        Assert.Equal(started + 1, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.False(NoCollectionRegion.CollectionPending);
+        Assert.Empty(f.Warnings);
+    }
+
+    [Fact]
     public void CubesInACellAlreadyTakenAreSkippedWithOneWarningForTheFile()
     {
         var text = new System.Text.StringBuilder("0.5 0.5 0.5 red\n");
