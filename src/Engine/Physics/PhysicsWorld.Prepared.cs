@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     public const int MinPreparedBodies = 2000;
 
     private PreparedBodies? prepared;
+
+    /// <summary>Batches from this size on are made ahead (<see cref="MinPreparedBodies"/>; tests lower it to keep their worlds small).</summary>
+    internal int PreparedFrom { get; set; } = MinPreparedBodies;
     private bool preparing;
 
     /// <summary>
@@ -19,9 +22,10 @@ public sealed partial class PhysicsWorld
     /// <paramref name="prototype"/> at <paramref name="positions"/> (world positions, unrotated, at the prototype's
     /// scale): a big level's cubes. When such an object's body enters the world it takes the one made for its
     /// position; bodies nobody takes are dropped at that entry. Only a prototype with a kinematic, fully frozen
-    /// body and one centred solid box qualifies, and not in a world that must repeat itself (body ids follow the
-    /// order bodies are made in). Until <see cref="EndPreparing"/> the caller builds objects and registers their
-    /// components, and uses nothing of this world's engine; a step, query or body change waits for the worker first.
+    /// body and one centred solid box qualifies. The worker alone makes bodies meanwhile, in the order of
+    /// <paramref name="positions"/>, so a world that must repeat itself gets the same body ids every run. Until
+    /// <see cref="EndPreparing"/> the caller builds objects and registers their components, and uses nothing of this
+    /// world's engine; a step, query or body change waits for the worker first.
     /// </summary>
     public bool BeginPreparing(SceneObject prototype, IReadOnlyList<Vector3> positions)
     {
@@ -29,7 +33,7 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(positions);
         EndPreparing();
         DropPrepared();
-        if (disposed || repeatable || positions.Count < MinPreparedBodies || prototype.Transform.Rotation != Quaternion.Identity
+        if (disposed || positions.Count < PreparedFrom || prototype.Transform.Rotation != Quaternion.Identity
             || prototype.GetComponent<RigidBody>() is not { IsKinematic: true, Constraints: RigidBodyConstraints.FreezeAll } body
             || SoleSolidBox(prototype) is not { } box)
         {

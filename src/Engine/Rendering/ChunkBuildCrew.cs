@@ -36,8 +36,11 @@ internal sealed class ChunkBuildCrew
         }
     }
 
-    /// <summary>Whether a batch of this many chunks and cubes is shared out (the test of <see cref="MinCubes"/>).</summary>
-    public bool Shares(int chunks, int cubes) => helpers.Length > 0 && chunks > 1 && cubes >= MinCubes;
+    /// <summary>Cubes a batch must hold to be shared out (<see cref="MinCubes"/>; tests lower it to keep their worlds small).</summary>
+    public int ShareFrom { get; set; } = MinCubes;
+
+    /// <summary>Whether a batch of this many chunks and cubes is shared out.</summary>
+    public bool Shares(int chunks, int cubes) => helpers.Length > 0 && chunks > 1 && cubes >= ShareFrom;
 
     /// <summary>Rebuilds the first <paramref name="count"/> chunks of <paramref name="chunks"/>; returns once all are built.</summary>
     public void Build(RestingChunk[] chunks, int count, Dictionary<CellKey, int> occupancy, Material fallback)

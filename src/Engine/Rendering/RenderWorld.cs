@@ -68,6 +68,13 @@ public sealed class RenderWorld
 
     public int RestingCount => resting.Count;
 
+    /// <summary>Shares a frame's rebuilds out over threads from this many cubes on.</summary>
+    internal int SharedBuildCubes
+    {
+        get => crew.ShareFrom;
+        set => crew.ShareFrom = value;
+    }
+
     /// <summary>What the backend drew last frame.</summary>
     public RenderStats Stats { get; } = new();
 

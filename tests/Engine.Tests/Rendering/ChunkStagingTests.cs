@@ -149,17 +149,18 @@ public sealed class ChunkStagingTests
     [Fact]
     public void ABigFirstFrameBuiltSideBySideMatchesTheChunksBuiltOneAtATime()
     {
-        // Two worlds with the same 10,800 cubes (60 x 60 columns, 3 high, over 4 x 4 chunks, every fourth cube of
-        // another colour): one builds them all in one frame, shared out over threads; the other one chunk per
-        // frame, on its own thread.
+        // Two worlds with the same 3,600 cubes (60 x 60, over 4 x 4 chunks, every fourth cube of another colour):
+        // one builds them all in one frame, shared out over threads (from 1,000 cubes on, here); the other one
+        // chunk per frame, on its own thread.
         using var shared = new TestHost();
         using var single = new TestHost();
         var other = new Material("other", new Color(10, 200, 30));
         foreach (var host in new[] { shared.Host, single.Host })
         {
-            for (int i = 0; i < 10800; i++)
+            host.Rendering.SharedBuildCubes = 1000;
+            for (int i = 0; i < 3600; i++)
             {
-                var r = Cube(host, new Vector3(i % 60 + 0.5f, i / 3600 + 0.5f, i / 60 % 60 + 0.5f));
+                var r = Cube(host, new Vector3(i % 60 + 0.5f, 0.5f, i / 60 + 0.5f));
                 r.Material = i % 4 == 0 ? other : null;
             }
         }
