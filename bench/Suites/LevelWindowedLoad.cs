@@ -128,19 +128,25 @@ internal static class LevelWindowedLoad
 
     /// <summary>
     /// Plays CityLevel on, as a player does before going on to the next level, for at least two frames and until the
-    /// collection of what came before it has finished: its first frames start that collection in the background, and
-    /// it belongs to CityLevel, not to the load timed next. A background collection the runtime ran on its own
-    /// meanwhile does not count (the level's own would then fall on the timed load). At most two seconds.
+    /// collection of what came before it has finished: its load (in its first frame) leaves that collection pending,
+    /// its next frames start it in the background, and it belongs to CityLevel, not to the load timed next. A
+    /// background collection the runtime ran on its own meanwhile does not count (the level's own would then fall
+    /// on the timed load). At most two seconds.
     /// </summary>
     private static void PlayUntilCollected(Action frame)
     {
-        const long NothingToWaitFor = long.MaxValue;
         // The last finished background collection before the frame that started the level's own; -1 until then.
-        long started = NoCollectionRegion.CollectionPending ? -1 : NothingToWaitFor;
+        long started = -1;
         for (int i = 0; i < 120; i++)
         {
-            if (i >= 2 && (started == NothingToWaitFor || (started >= 0 && BackgroundCollections() > started)))
+            if (started >= 0 && i >= 2 && BackgroundCollections() > started)
             {
+                return;
+            }
+
+            if (started < 0 && i >= 2 && !NoCollectionRegion.CollectionPending)
+            {
+                // Nothing of this level's to collect (a load too small to hold collections off).
                 return;
             }
 
