@@ -266,7 +266,9 @@ public sealed partial class PhysicsWorld
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
-            using var room = BulkEntryRoom.For(pendingBodies.Count, host.Log);
+            // Bodies made ahead are only taken: next to nothing is allocated, and starting a region would wait
+            // for a background collection under way.
+            using var room = prepared is null ? BulkEntryRoom.For(pendingBodies.Count, host.Log) : default;
             try
             {
                 for (int i = 0; i < pendingBodies.Count; i++)

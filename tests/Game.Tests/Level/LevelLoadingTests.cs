@@ -59,7 +59,7 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
-    public void ABigLevelLeftAtOnceHasItsLeftoversCollectedByTheNextLevelsPlayNotItsLoad()
+    public void ABigLevelLeftAtOnceHasItsLeftoversCollectedOnceTheNextLoadIsOver()
     {
         var text = new System.Text.StringBuilder();
         for (int i = 0; i < 2500; i++)
@@ -71,15 +71,16 @@ public sealed class LevelLoadingTests
 
         f.Start("FirstLevel");
         int started = NoCollectionRegion.LeftoverCollectionsStarted;
-        // Left in its first frame: its load's leftovers are still waiting when the next big load begins. Starting
-        // their collection there would make that load's region wait for all of it.
+        // Left in its first frame, before its play started collecting: the next big load starts that collection
+        // once its own cubes are made (were the load to wait for it, it would wait for all of it), and play then
+        // collects what this load leaves.
         var next = f.Start("NextLevel");
-        Assert.Equal(started, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.Equal(started + 1, NoCollectionRegion.LeftoverCollectionsStarted);
         Assert.True(NoCollectionRegion.CollectionPending);
         Assert.Equal(2500, next.cubes.Count);
 
         f.Step(3);
-        Assert.Equal(started + 1, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.Equal(started + 2, NoCollectionRegion.LeftoverCollectionsStarted);
         Assert.False(NoCollectionRegion.CollectionPending);
         Assert.Empty(f.Warnings);
     }
