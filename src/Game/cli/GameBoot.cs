@@ -121,6 +121,13 @@ public static class GameBoot
             throw new UsageException("--editor needs a level, not " + scene);
         }
 
+        if (scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        {
+            // A level started on its own plays the catalogue's first ball (the menu is what picks another): its
+            // surface is painted on a worker thread while the level's scene is built and its cubes placed.
+            _ = BallModels.PrepareAhead(GameData.Of(host).Balls[0].Model);
+        }
+
         if (script is not null)
         {
             _ = new ScriptRunner(host, script);
