@@ -62,6 +62,14 @@ public static class GameBoot
         }
 
         var read = GameDataRead.Start(options.Data ?? HostOptions.DefaultDataDirectory);
+        if (StartScene(options).Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        {
+            // A level started on its own plays the catalogue's first ball (the menu is what picks another): its
+            // surface is painted on a worker thread as soon as the catalogue is read, while the host is made, the
+            // window opens and the level's scene is built.
+            _ = read.CataloguesRead.ContinueWith(t => BallModels.PrepareAhead(t.Result.Balls[0].Model), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+
         var paths = options.Home is not null
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
@@ -121,13 +129,6 @@ public static class GameBoot
             throw new UsageException("--editor needs a level, not " + scene);
         }
 
-        if (scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
-        {
-            // A level started on its own plays the catalogue's first ball (the menu is what picks another): its
-            // surface is painted on a worker thread while the level's scene is built and its cubes placed.
-            _ = BallModels.PrepareAhead(GameData.Of(host).Balls[0].Model);
-        }
-
         if (script is not null)
         {
             _ = new ScriptRunner(host, script);
@@ -152,6 +153,23 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(options);
         return options.Editor is null && SceneCatalog.IsFixedScene(StartScene(options));
+    }
+
+    /// <summary>
+    /// True when <see cref="Complete"/> cannot refuse the run once <paramref name="start"/> has read the level
+    /// catalogue: the editor is off and the start scene is one every data folder has or one of the levels the
+    /// catalogue lists. Waits only for that catalogue, which is read first.
+    /// </summary>
+    public static bool CompletesWithoutError(LaunchOptions options, BootStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (CompletesWithoutError(options))
+        {
+            return true;
+        }
+
+        string scene = StartScene(options);
+        return options.Editor is null && start.Read.Levels().Any(l => string.Equals(l.LevelName, scene, StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -70,4 +70,23 @@ public sealed class DataReadAheadTests
 
         Assert.Equal(later, GameBoot.CompletesWithoutError(options));
     }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("MainMenu", null, true)]
+    [InlineData("CityLevel", null, true)]
+    [InlineData("DesertLevel", null, false)]
+    [InlineData("Atlantis", null, false)]
+    [InlineData("CityLevel", "", false)]
+    public async Task ALevelTheCatalogueListsCompletesItsBootAfterTheWindowOpens(string? scene, string? editor, bool later)
+    {
+        using var folder = new ShippedDataCopy();
+        // DesertLevel keeps its file but leaves the list: only the catalogue of this data folder makes a scene.
+        File.WriteAllText(Path.Combine(folder.DataDirectory, LevelCatalogReader.FileName), "{ \"levels\": [ { \"levelName\": \"CityLevel\" } ] }");
+        var options = new LaunchOptions { Home = folder.Home, Data = folder.DataDirectory, Scene = scene, Editor = editor };
+        using var start = GameBoot.Prepare(options);
+
+        Assert.Equal(later, GameBoot.CompletesWithoutError(options, start));
+        Assert.Same(await start.Read.CataloguesRead, start.Read.Result().Data);
+    }
 }
