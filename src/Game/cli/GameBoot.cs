@@ -62,8 +62,12 @@ public static class GameBoot
         }
 
         var read = GameDataRead.Start(options.Data ?? HostOptions.DefaultDataDirectory);
-        if (StartScene(options).Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        Gameplay.LevelFileAhead? levelFile = null;
+        string scene = StartScene(options);
+        if (scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
         {
+            levelFile = Gameplay.LevelFileAhead.Start(read.Directory, scene);
+
             // A level started on its own plays the catalogue's first ball (the menu is what picks another): its
             // surface is painted on a worker thread as soon as the catalogue is read, while the host is made, the
             // window opens and the level's scene is built.
@@ -74,7 +78,7 @@ public static class GameBoot
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
         var folderLock = TakeFolderLock(paths, out string? lockProblem);
-        return new BootStart(paths, folderLock, lockProblem, read);
+        return new BootStart(paths, folderLock, lockProblem, read, levelFile);
     }
 
     /// <summary>The host of a prepared boot, which takes over its lock; no scenes until <see cref="Complete"/>.</summary>
@@ -90,6 +94,10 @@ public static class GameBoot
             FolderLock = start.HandOverLock(),
         });
         host.Services.Set(start.Read);
+        if (start.LevelFile is { } levelFile)
+        {
+            host.Services.Set(levelFile);
+        }
         if (start.LockProblem is not null)
         {
             host.Log.Warning("Cannot take the lock in " + start.Paths.ConfigDirectory + " (" + start.LockProblem + "); a second copy of the game on these folders would not be stopped");
