@@ -11,7 +11,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        long mainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 0 && args[0] == Suites.LevelBareColdStart.ChildFlag)
+        {
+            return Suites.LevelBareColdStart.Child(args[1..], mainStarted);
+        }
+
         if (args.Length == 0 || args[0] is "--list" or "--help" or "-h")
         {
             Console.WriteLine("usage: Quorvale.Bench SUITE [--json] [--quick]");

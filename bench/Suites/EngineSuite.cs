@@ -74,12 +74,14 @@ internal sealed class EngineSuite : IBenchSuite
 
         // Allocation is measured in its own loop so the timing list plays no part in it.
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < allocationFrames; i++)
         {
             host.Frame(FrameTime);
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocatedAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
 
         // A run setting a new best every frame: the store snapshots its values at most twice a second.
         // The first write starts the writer thread; that is warm-up too.
@@ -89,7 +91,10 @@ internal sealed class EngineSuite : IBenchSuite
             host.Frame(FrameTime);
         }
 
+        // The writer saves on a thread of its own: what it allocates shows only in the count over all threads.
+        host.Preferences.Flush();
         before = GC.GetAllocatedBytesForCurrentThread();
+        beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < allocationFrames; i++)
         {
             host.Preferences.SetInt("CityLevelHighScore", i + 1);
@@ -98,12 +103,14 @@ internal sealed class EngineSuite : IBenchSuite
 
         long allocatedWithWrites = GC.GetAllocatedBytesForCurrentThread() - before;
         host.Preferences.Flush();
+        long allocatedWithWritesAll = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
         double bareMedian = BareLoopMedian(hooked, timed);
         double median = Stats.Median(samples);
         double p99 = Stats.Percentile(samples, 0.99);
         double perFrame = (double)allocated / allocationFrames;
         log.WriteLine("engine: frame median " + Stats.Round(median) + " ms, p99 " + Stats.Round(p99)
-            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame; bare hook loop " + Stats.Round(bareMedian, 4) + " ms");
+            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame (" + Stats.Round((double)allocatedAll / allocationFrames, 1) + " over all threads; with a preference written every frame "
+            + Stats.Round((double)allocatedWithWrites / allocationFrames, 1) + ", " + Stats.Round((double)allocatedWithWritesAll / allocationFrames, 1) + " over all threads); bare hook loop " + Stats.Round(bareMedian, 4) + " ms");
 
         return new JsonObject
         {
@@ -116,6 +123,8 @@ internal sealed class EngineSuite : IBenchSuite
             ["bytesPerFrame"] = Stats.Round(perFrame, 1),
             ["allocationFrames"] = allocationFrames,
             ["bytesPerFrameWithPreferenceWrites"] = Stats.Round((double)allocatedWithWrites / allocationFrames, 1),
+            ["bytesPerFrameAllThreads"] = Stats.Round((double)allocatedAll / allocationFrames, 1),
+            ["bytesPerFrameWithPreferenceWritesAllThreads"] = Stats.Round((double)allocatedWithWritesAll / allocationFrames, 1),
             ["bareHookLoopMedianMs"] = Stats.Round(bareMedian, 4),
             ["overheadRatio"] = Stats.Round(median / bareMedian, 2),
         };

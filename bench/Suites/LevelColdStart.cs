@@ -40,15 +40,22 @@ internal static partial class LevelColdStart
         return result;
     }
 
-    private static JsonObject Sample(string exe, string? scene, bool headless, int repeats, TextWriter log)
+    private static JsonObject Sample(string exe, string? scene, bool headless, int repeats, TextWriter log) =>
+        Sample(exe, scene ?? "?", headless, repeats, log, "cold", (psi, home) => GameArguments(psi, home, scene, headless));
+
+    /// <summary>
+    /// Medians of <paramref name="repeats"/> fresh processes of <paramref name="exe"/>, started with the
+    /// arguments <paramref name="arguments"/> adds (given a fresh home folder), each timed by the start-up line it prints.
+    /// </summary>
+    internal static JsonObject Sample(string exe, string scene, bool headless, int repeats, TextWriter log, string label, Action<ProcessStartInfo, string> arguments)
     {
         var launch = new List<double>();
         var main = new List<double>();
         var load = new List<double>();
-        string shown = scene ?? "?";
+        string shown = scene;
         for (int i = 0; i < repeats; i++)
         {
-            var line = RunOnce(exe, scene, headless);
+            var line = RunOnce(exe, arguments);
             if (line is null)
             {
                 return new JsonObject { ["error"] = "the game printed no start-up line" };
@@ -74,12 +81,12 @@ internal static partial class LevelColdStart
             ["firstLoadMs"] = Figure(load),
             ["launchToFirstFrameMaxMs"] = launch.Max(),
         };
-        log.WriteLine("level: cold " + (headless ? "headless" : "windowed") + " " + shown + ": first frame " + row["launchToFirstFrameMs"]
+        log.WriteLine("level: " + label + " " + (headless ? "headless" : "windowed") + " " + shown + ": first frame " + row["launchToFirstFrameMs"]
             + " ms after launch, " + row["mainToFirstFrameMs"] + " ms after Main, its load and first frame " + row["firstLoadMs"] + " ms (medians of " + repeats + ")");
         return row;
     }
 
-    private static string? RunOnce(string exe, string? scene, bool headless)
+    private static string? RunOnce(string exe, Action<ProcessStartInfo, string> arguments)
     {
         using var home = new Quorvale.Engine.Testing.TestHome("quorvale-bench-cold-");
         var psi = new ProcessStartInfo(exe)
@@ -88,21 +95,7 @@ internal static partial class LevelColdStart
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add("--home");
-        psi.ArgumentList.Add(home.Path);
-        psi.ArgumentList.Add("--frames");
-        psi.ArgumentList.Add("2");
-        if (headless)
-        {
-            psi.ArgumentList.Add("--headless");
-        }
-
-        if (scene is not null)
-        {
-            psi.ArgumentList.Add("--scene");
-            psi.ArgumentList.Add(scene);
-        }
-
+        arguments(psi, home.Path);
         using var process = Process.Start(psi) ?? throw new BenchSetupException("cannot start " + exe);
         string? found = null;
         process.ErrorDataReceived += (_, e) =>
@@ -122,6 +115,24 @@ internal static partial class LevelColdStart
 
         process.WaitForExit();
         return found;
+    }
+
+    private static void GameArguments(ProcessStartInfo psi, string home, string? scene, bool headless)
+    {
+        psi.ArgumentList.Add("--home");
+        psi.ArgumentList.Add(home);
+        psi.ArgumentList.Add("--frames");
+        psi.ArgumentList.Add("2");
+        if (headless)
+        {
+            psi.ArgumentList.Add("--headless");
+        }
+
+        if (scene is not null)
+        {
+            psi.ArgumentList.Add("--scene");
+            psi.ArgumentList.Add(scene);
+        }
     }
 
     /// <summary>The game's own build of the same configuration (its runtime settings, not the benchmark's).</summary>

@@ -75,8 +75,10 @@ internal sealed class LevelSuite : IBenchSuite
     private static void AddBareAndCold(JsonObject result, string data, string largest, BenchArgs args, TextWriter log)
     {
         int repeats = args.Quick ? 2 : 5;
-        result["loads"] = LevelWindowedLoad.Run(data, [("cubes5k", "Flat5kLevel"), ("cubes20k", "BigLevel"), ("cubes80k", "Flat80kLevel"), ("varied", largest)], repeats, log);
+        var poses = new Dictionary<string, (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look)>(StringComparer.Ordinal);
+        result["loads"] = LevelWindowedLoad.Run(data, [("cubes5k", "Flat5kLevel"), ("cubes20k", "BigLevel"), ("cubes80k", "Flat80kLevel"), ("varied", largest)], repeats, log, poses);
         result["cold"] = LevelColdStart.Run(["CityLevel", largest], args.Quick ? 1 : 3, log);
+        result["coldBare"] = LevelBareColdStart.Run(data, ["CityLevel", largest], poses, args.Quick ? 1 : 3, log);
         int published = args.Extra.ToList().IndexOf("--published");
         if (published >= 0 && published + 1 < args.Extra.Count)
         {

@@ -26,7 +26,11 @@ internal static class LevelWindowedLoad
     private const float FrameTime = 1f / 60f;
 
     /// <summary>A row per level: windowed and headless loads, each with its bare twin and the ratio.</summary>
-    public static JsonObject Run(string data, IReadOnlyList<(string Key, string Level)> levels, int repeats, TextWriter log)
+    public static JsonObject Run(string data, IReadOnlyList<(string Key, string Level)> levels, int repeats, TextWriter log) =>
+        Run(data, levels, repeats, log, []);
+
+    /// <summary>The same, noting in <paramref name="poses"/> the camera pose each level's first frame was drawn from (CityLevel's too).</summary>
+    public static JsonObject Run(string data, IReadOnlyList<(string Key, string Level)> levels, int repeats, TextWriter log, Dictionary<string, (System.Numerics.Vector3 Eye, System.Numerics.Quaternion Look)> poses)
     {
         var colors = MaterialColors(data);
         var result = new JsonObject { ["repeats"] = repeats };
@@ -63,10 +67,12 @@ internal static class LevelWindowedLoad
         {
             using var bare = new LevelBareLoad(colors, windowed: true);
             var (eye, look, _, _) = Windowed(data, "CityLevel");
+            poses["CityLevel"] = (eye, look);
             bare.Load(LevelFile(data, "CityLevel"), 80f, eye, look);
             foreach (var (key, level) in levels)
             {
                 var pose = Windowed(data, level);
+                poses[level] = (pose.Eye, pose.Look);
                 var row = (JsonObject)result[key]!;
                 var frames = new List<double>();
                 var staged = new List<(int Built, int Pending, int Frames)>();
@@ -239,9 +245,9 @@ internal static class LevelWindowedLoad
     private static string LevelFile(string data, string level) => Path.Combine(data, "LevelsData", level + ".bytes");
 
     /// <summary>The bare ground: the level's own size would not change the figure; a generous square.</summary>
-    private static float GroundSide(string level) => level == "CityLevel" ? 80f : 400f;
+    internal static float GroundSide(string level) => level == "CityLevel" ? 80f : 400f;
 
-    private static Dictionary<string, EngineColor> MaterialColors(string data)
+    internal static Dictionary<string, EngineColor> MaterialColors(string data)
     {
         var result = new Dictionary<string, EngineColor>(StringComparer.Ordinal);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "materials.json")));

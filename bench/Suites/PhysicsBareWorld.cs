@@ -40,6 +40,8 @@ internal sealed class PhysicsBareWorld : IDisposable
     /// <summary>Bytes allocated per cube body while creating them.</summary>
     public double CreateBytesPerBody { get; private init; }
 
+    public double CreateBytesPerBodyAllThreads { get; private init; }
+
     public static PhysicsBareWorld Build(PhysicsCity city)
     {
         var world = new World { SubstepCount = 2, Gravity = new JVector(0f, -9.81f, 0f) };
@@ -52,6 +54,7 @@ internal sealed class PhysicsBareWorld : IDisposable
 
         var pausesBefore = GC.GetTotalPauseDuration();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allBytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         long started = Stopwatch.GetTimestamp();
         var cubes = new JBody[city.Cubes.Count];
         for (int i = 0; i < cubes.Length; i++)
@@ -63,6 +66,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         double createMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         double gcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
         double bytesPerBody = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Math.Max(1, cubes.Length);
+        double bytesPerBodyAll = (GC.GetTotalAllocatedBytes(precise: true) - allBytesBefore) / (double)Math.Max(1, cubes.Length);
 
         var ball = world.CreateRigidBody();
         ball.Damping = (0f, 0.001f);
@@ -70,7 +74,7 @@ internal sealed class PhysicsBareWorld : IDisposable
         ball.SetMassInertia(10f);
         var start = PhysicsSuite.BallStart(0);
         ball.Position = new JVector(start.X, start.Y, start.Z);
-        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs, CreateBytesPerBody = bytesPerBody };
+        return new PhysicsBareWorld(world, cubes, ball, city) { CreateMs = createMs, CreateGcMs = gcMs, CreateBytesPerBody = bytesPerBody, CreateBytesPerBodyAllThreads = bytesPerBodyAll };
     }
 
     /// <summary>

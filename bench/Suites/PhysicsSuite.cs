@@ -67,7 +67,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             var bareRolling = new List<double>();
             var bareTumbling = new List<double>();
             int released = 0;
-            double bytesPerStep = 0;
+            double bytesPerStep = 0, mainBytesPerStep = 0;
             for (int r = 0; r < runs; r++)
             {
                 var layer = RunLayer(city, timed, threads, log);
@@ -78,6 +78,7 @@ internal sealed class PhysicsSuite : IBenchSuite
                 bareTumbling.AddRange(bare.Tumbling);
                 released = layer.TumblingAtStart;
                 bytesPerStep = Math.Max(bytesPerStep, layer.RollingBytesPerStep);
+                mainBytesPerStep = Math.Max(mainBytesPerStep, layer.RollingBytesPerStepMainThread);
             }
 
             AddRow(rows, n, 0, rolling, bareRolling, log);
@@ -85,7 +86,8 @@ internal sealed class PhysicsSuite : IBenchSuite
             if (n == ReportedCount)
             {
                 result["rollingBytesPerStep"] = Stats.Round(bytesPerStep, 1);
-                log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step while rolling (worst run)");
+                result["rollingBytesPerStepMainThread"] = Stats.Round(mainBytesPerStep, 1);
+                log.WriteLine("physics: " + Stats.Round(bytesPerStep, 1) + " bytes allocated per step over all threads while rolling, " + Stats.Round(mainBytesPerStep, 1) + " on the main thread (worst run)");
             }
         }
 
@@ -96,7 +98,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         var flush = new List<double>();
         var gc = new List<double>();
         var remove = new List<double>();
-        double bytesPerBody = 0, bareBytesPerBody = 0;
+        double bytesPerBody = 0, bareBytesPerBody = 0, bytesPerBodyAll = 0, bareBytesPerBodyAll = 0;
         var removeSome = new List<double>();
         var bareGc = new List<double>();
         var bareFirst = new List<double>();
@@ -112,6 +114,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             var run = RunLayer(big, 0, threads, TextWriter.Null);
             create.Add(run.CreateMs);
             bytesPerBody = run.CreateBytesPerBody;
+            bytesPerBodyAll = run.CreateBytesPerBodyAllThreads;
             createWithObjects.Add(run.CreateWithObjectsMs);
             flush.Add(run.FlushMs);
             gc.Add(run.CreateGcMs);
@@ -123,6 +126,7 @@ internal sealed class PhysicsSuite : IBenchSuite
             using var bare = PhysicsBareWorld.Build(big);
             bareCreate.Add(bare.CreateMs);
             bareBytesPerBody = bare.CreateBytesPerBody;
+            bareBytesPerBodyAll = bare.CreateBytesPerBodyAllThreads;
             bareGc.Add(bare.CreateGcMs);
             for (int i = 0; i < 5; i++)
             {
@@ -150,7 +154,10 @@ internal sealed class PhysicsSuite : IBenchSuite
         result["createMs"] = Stats.Round(Stats.Median(create), 2);
         result["createBytesPerBody"] = Stats.Round(bytesPerBody, 1);
         result["bareCreateBytesPerBody"] = Stats.Round(bareBytesPerBody, 1);
-        log.WriteLine("physics: bytes allocated per cube while creating " + result["createBytesPerBody"] + ", bare " + result["bareCreateBytesPerBody"]);
+        result["createBytesPerBodyAllThreads"] = Stats.Round(bytesPerBodyAll, 1);
+        result["bareCreateBytesPerBodyAllThreads"] = Stats.Round(bareBytesPerBodyAll, 1);
+        log.WriteLine("physics: bytes allocated per cube while creating " + result["createBytesPerBody"] + ", bare " + result["bareCreateBytesPerBody"]
+            + " (over all threads " + result["createBytesPerBodyAllThreads"] + ", bare " + result["bareCreateBytesPerBodyAllThreads"] + ")");
         result["createFlushMs"] = Stats.Round(Stats.Median(flush), 2);
         result["createWithObjectsMs"] = Stats.Round(Stats.Median(createWithObjects), 2);
         result["firstStepsMaxMs"] = Stats.Round(firstSteps.Max(), 3);
@@ -237,6 +244,7 @@ internal sealed class PhysicsSuite : IBenchSuite
 
         var pausesBefore = GC.GetTotalPauseDuration();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allBytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         long bodiesStarted = Stopwatch.GetTimestamp();
         for (int i = 0; i < objects.Length; i++)
         {
@@ -255,6 +263,7 @@ internal sealed class PhysicsSuite : IBenchSuite
         host.Physics.Flush();
         long done = Stopwatch.GetTimestamp();
         run.CreateBytesPerBody = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)objects.Length;
+        run.CreateBytesPerBodyAllThreads = (GC.GetTotalAllocatedBytes(precise: true) - allBytesBefore) / (double)objects.Length;
         run.FlushMs = Stopwatch.GetElapsedTime(flushStarted, done).TotalMilliseconds;
         run.CreateGcMs = (GC.GetTotalPauseDuration() - pausesBefore).TotalMilliseconds;
         run.CreateMs = Stopwatch.GetElapsedTime(bodiesStarted, done).TotalMilliseconds;
@@ -327,10 +336,13 @@ internal sealed class PhysicsSuite : IBenchSuite
 
         run.RollingStart = recorder.Step;
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
+        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < timed; i++)
         {
             StepOnce(run.Rolling);
         }
+
+        run.RollingBytesPerStepMainThread = (GC.GetAllocatedBytesForCurrentThread() - mainBefore) / (double)timed;
 
         // The timing list itself was sized up front, so this is the layer's and the library's own.
         run.RollingBytesPerStep = (GC.GetTotalAllocatedBytes(true) - allocatedBefore) / (double)timed;
@@ -433,6 +445,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         /// <summary>Bytes allocated per cube while its components were added and its body entered.</summary>
         public double CreateBytesPerBody { get; set; }
 
+        public double CreateBytesPerBodyAllThreads { get; set; }
+
         public double CreateGcMs { get; set; }
 
         public double RemoveMs { get; set; }
@@ -454,6 +468,8 @@ internal sealed class PhysicsSuite : IBenchSuite
         public List<double> Tumbling { get; } = new(1000);
 
         public double RollingBytesPerStep { get; set; }
+
+        public double RollingBytesPerStepMainThread { get; set; }
 
         public List<PhysicsCubeOpRecord> Ops { get; set; } = [];
     }

@@ -75,12 +75,14 @@ internal sealed class UiSuite : IBenchSuite
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < timed; i++)
         {
             Step();
         }
 
         double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / timed;
+        double perFrameAll = (double)(GC.GetTotalAllocatedBytes(precise: true) - beforeAll) / timed;
 
         const int casts = 10000;
         long castStart = Stopwatch.GetTimestamp();
@@ -97,7 +99,7 @@ internal sealed class UiSuite : IBenchSuite
         double median = Stats.Median(samples);
         double p99 = Stats.Percentile(samples, 0.99);
         log.WriteLine("ui: " + widgets + " widgets, frame median " + Stats.Round(median, 4) + " ms, p99 " + Stats.Round(p99, 4)
-            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame, hit test " + Stats.Round(castUs, 2) + " us");
+            + " ms, " + Stats.Round(perFrame, 1) + " bytes/frame (" + Stats.Round(perFrameAll, 1) + " over all threads), hit test " + Stats.Round(castUs, 2) + " us");
         return new JsonObject
         {
             ["widgets"] = widgets,
@@ -105,6 +107,7 @@ internal sealed class UiSuite : IBenchSuite
             ["frameMedianMs"] = Stats.Round(median, 4),
             ["frameP99Ms"] = Stats.Round(p99, 4),
             ["bytesPerFrame"] = Stats.Round(perFrame, 1),
+            ["bytesPerFrameAllThreads"] = Stats.Round(perFrameAll, 1),
             ["hitTestMicroseconds"] = Stats.Round(castUs, 3),
             ["hitTestHits"] = hits,
         };

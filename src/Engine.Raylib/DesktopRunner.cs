@@ -34,6 +34,7 @@ public static class DesktopRunner
         ArgumentNullException.ThrowIfNull(hostBeingMade);
         ArgumentNullException.ThrowIfNull(options);
 
+        CodeWarmUp.Start();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (hostBeingMade.IsCompletedSuccessfully && hostBeingMade.Result.Rendering.Quality.AntiAliasing > 0)
@@ -168,6 +169,11 @@ public static class DesktopRunner
                 if (frames == 1)
                 {
                     host.Log.Info(Diagnostics.StartUpTime.Describe("drawn", host.Scenes.ActiveScene.Name, options.MainStarted, loadStarted));
+                    if (CodeWarmUp.Failure is { } failure)
+                    {
+                        host.Log.Warning("Code warm-up failed, the first frames compiled the code instead: " + failure);
+                    }
+
                 }
                 if (lastFrame)
                 {

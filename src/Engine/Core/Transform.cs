@@ -305,10 +305,17 @@ public sealed class Transform
     /// <summary>Notified on every pose change of this transform or an ancestor (physics watches the objects it simulates).</summary>
     internal ITransformWatcher? Watcher { get; set; }
 
+    /// <summary>
+    /// Notified like <see cref="Watcher"/>: the first of the renderers baked into a merged mesh at this pose
+    /// (each tells the next), so the render world hears of the few that move instead of looking at them all.
+    /// </summary>
+    internal ITransformWatcher? PoseWatchers { get; set; }
+
     private void MarkDirty()
     {
         Version++;
         Watcher?.OnTransformChanged(this);
+        PoseWatchers?.OnTransformChanged(this);
         if (worldDirty && children.Count == 0)
         {
             return;

@@ -13,6 +13,16 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
+    // The names last derived on this thread: a writer saving one file over and over makes no new strings for it.
+    [ThreadStatic]
+    private static string? lastFull;
+
+    [ThreadStatic]
+    private static string? lastTemp;
+
+    [ThreadStatic]
+    private static string? lastDirectory;
+
     /// <summary>The temporary file a write of <paramref name="path"/> goes through first.</summary>
     public static string TempPathFor(string path) => path + ".tmp";
 
@@ -28,19 +38,27 @@ public static class AtomicFile
         // A name that is a symbolic link stays one: the new content replaces the file it points to.
         var full = LinkTarget(named) ?? named;
         bool throughLink = !string.Equals(full, named, StringComparison.Ordinal);
-        var directory = Path.GetDirectoryName(full);
+        if (!string.Equals(full, lastFull, StringComparison.Ordinal))
+        {
+            lastDirectory = Path.GetDirectoryName(full);
+            lastTemp = TempPathFor(full);
+            lastFull = full;
+        }
+
+        var directory = lastDirectory;
         if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory))
         {
             Directory.CreateDirectory(directory);
         }
 
-        var temp = TempPathFor(full);
+        var temp = lastTemp!;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None))
+            // A bare handle rather than a stream: the bytes go out in one write, and a save allocates only the handle.
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, content, 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             if (backupPath is not null && File.Exists(full) && throughLink)

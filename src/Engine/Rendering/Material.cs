@@ -26,7 +26,7 @@ public sealed class Material
             if (color != value)
             {
                 color = value;
-                Version++;
+                Edited();
             }
         }
     }
@@ -39,13 +39,24 @@ public sealed class Material
             if (!ReferenceEquals(texture, value))
             {
                 texture = value;
-                Version++;
+                Edited();
             }
         }
     }
 
     /// <summary>Bumped on every change, so merged meshes that baked this material rebuild.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Edits to any material so far: while it stands still, no merged mesh needs to look at its materials.</summary>
+    internal static int Edits => edits;
+
+    private static int edits;
+
+    private void Edited()
+    {
+        Version++;
+        Interlocked.Increment(ref edits);
+    }
 
     public override string ToString() => Name;
 }

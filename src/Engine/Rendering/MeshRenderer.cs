@@ -9,7 +9,7 @@ namespace Quorvale.Engine.Rendering;
 /// any other renderer is drawn instanced with the others that share its mesh and texture. The game marks a cube
 /// resting while it sits still and clears the flag when it comes loose.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ITransformWatcher
 {
     private Mesh? mesh;
     private Material? material;
@@ -112,8 +112,6 @@ public sealed class MeshRenderer : Component
 
     internal bool HasCell { get; set; }
 
-    internal int SeenTransformVersion { get; set; }
-
     /// <summary>World pose this renderer was merged with, to tell a real move from a rewrite of the same pose.</summary>
     internal Vector3 PlacedPosition { get; set; }
 
@@ -124,6 +122,22 @@ public sealed class MeshRenderer : Component
     internal int SeenMaterialVersion { get; set; }
 
     internal bool Registered { get; set; }
+
+    /// <summary>The next renderer resting at the same transform, told of its moves after this one.</summary>
+    internal MeshRenderer? NextAtPose { get; set; }
+
+    /// <summary>Place in the render world's list of resting renderers that may have moved (-1 while not in it).</summary>
+    internal int MovedSlot { get; set; } = -1;
+
+    void ITransformWatcher.OnTransformChanged(Transform transform)
+    {
+        if (MovedSlot < 0)
+        {
+            Host.Rendering.NoteMoved(this);
+        }
+
+        ((ITransformWatcher?)NextAtPose)?.OnTransformChanged(transform);
+    }
 
     /// <summary>Whether anything is drawn for it at all.</summary>
     internal bool Drawable => visible && mesh is not null && IsActiveAndEnabled;

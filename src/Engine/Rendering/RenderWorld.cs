@@ -24,6 +24,8 @@ public sealed class RenderWorld
     private readonly Dictionary<CellKey, int> occupancy = [];
     private readonly ChunkCells cells = new();
     private readonly ChunkBuildCrew crew = new();
+    private readonly List<MeshRenderer> moved = [];
+    private int seenMaterialEdits = Material.Edits;
     private RestingChunk[] deferred = new RestingChunk[64];
     private float[] deferredKeys = new float[64];
     private RestingChunk[] building = new RestingChunk[64];
@@ -136,7 +138,8 @@ public sealed class RenderWorld
         r.Slot = resting.Count;
         resting.Add(r);
         var t = r.Transform;
-        r.SeenTransformVersion = t.Version;
+        r.NextAtPose = t.PoseWatchers as MeshRenderer;
+        t.PoseWatchers = r;
         r.PlacedPosition = t.Position;
         r.PlacedRotation = t.Rotation;
         r.PlacedScale = t.LossyScale;
@@ -165,9 +168,9 @@ public sealed class RenderWorld
 
         var list = r.Chunk is null ? loose : resting;
         int last = list.Count - 1;
-        var moved = list[last];
-        list[r.Slot] = moved;
-        moved.Slot = r.Slot;
+        var swapped = list[last];
+        list[r.Slot] = swapped;
+        swapped.Slot = r.Slot;
         list.RemoveAt(last);
         r.Slot = -1;
 
@@ -176,6 +179,8 @@ public sealed class RenderWorld
         {
             return;
         }
+
+        StopWatching(r);
 
         chunk.Members.Remove(r);
         chunk.Dirty = true;
@@ -207,6 +212,50 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>A resting renderer's transform changed: looked at by the next frame.</summary>
+    internal void NoteMoved(MeshRenderer r)
+    {
+        if (r.Chunk is null)
+        {
+            return;
+        }
+
+        r.MovedSlot = moved.Count;
+        moved.Add(r);
+    }
+
+    /// <summary>Unhooks a renderer that stops resting from its transform and from the list of moves.</summary>
+    private void StopWatching(MeshRenderer r)
+    {
+        var t = r.Transform;
+        if (ReferenceEquals(t.PoseWatchers, r))
+        {
+            t.PoseWatchers = r.NextAtPose;
+        }
+        else
+        {
+            for (var w = t.PoseWatchers as MeshRenderer; w is not null; w = w.NextAtPose)
+            {
+                if (ReferenceEquals(w.NextAtPose, r))
+                {
+                    w.NextAtPose = r.NextAtPose;
+                    break;
+                }
+            }
+        }
+
+        r.NextAtPose = null;
+        if (r.MovedSlot >= 0)
+        {
+            int last = moved.Count - 1;
+            var swapped = moved[last];
+            moved[r.MovedSlot] = swapped;
+            swapped.MovedSlot = r.MovedSlot;
+            moved.RemoveAt(last);
+            r.MovedSlot = -1;
+        }
+    }
+
     // ---- per frame ----
 
     /// <summary>
@@ -223,28 +272,34 @@ public sealed class RenderWorld
     /// </summary>
     public int PrepareFrame(in ChunkStaging staging)
     {
-        for (int i = 0; i < resting.Count; i++)
+        // Only the resting renderers whose transforms changed are looked at; re-placing one takes it off the list.
+        while (moved.Count > 0)
         {
-            var r = resting[i];
-            int mv = r.Material?.Version ?? 0;
+            var r = moved[^1];
+            moved.RemoveAt(moved.Count - 1);
+            r.MovedSlot = -1;
             var t = r.Transform;
-            if (t.Version != r.SeenTransformVersion)
+            if (t.Position == r.PlacedPosition && t.Rotation == r.PlacedRotation && t.LossyScale == r.PlacedScale)
             {
-                if (t.Position == r.PlacedPosition && t.Rotation == r.PlacedRotation && t.LossyScale == r.PlacedScale)
-                {
-                    // Written again where it already stood (a physics write-back): nothing to rebuild.
-                    r.SeenTransformVersion = t.Version;
-                    continue;
-                }
-
-                Refresh(r);
-                // The swap-remove put another renderer in this slot; look at it too.
-                i--;
+                // Written again where it already stood (a physics write-back): nothing to rebuild.
+                continue;
             }
-            else if (mv != r.SeenMaterialVersion)
+
+            Refresh(r);
+        }
+
+        if (Material.Edits != seenMaterialEdits)
+        {
+            seenMaterialEdits = Material.Edits;
+            for (int i = 0; i < resting.Count; i++)
             {
-                r.SeenMaterialVersion = mv;
-                r.Chunk!.Dirty = true;
+                var r = resting[i];
+                int mv = r.Material?.Version ?? 0;
+                if (mv != r.SeenMaterialVersion)
+                {
+                    r.SeenMaterialVersion = mv;
+                    r.Chunk!.Dirty = true;
+                }
             }
         }
 

@@ -146,50 +146,7 @@ public sealed class RestingChunk
                 continue;
             }
 
-            var rot = r.PlacedRotation;
-            var scale = r.PlacedScale;
-            bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
-            if (mesh.IsCube)
-            {
-                var piece = PieceFor(mat.Texture, 24);
-                var corners = MeshBuilder.CubeCorners;
-                var uv = MeshBuilder.CubeUvs;
-                for (int f = 0; f < 6; f++)
-                {
-                    var normal = Vector3.Normalize(Vector3.Transform(MeshBuilder.FaceNormals[f] / scale, rot));
-                    int i0 = piece.VertexCount;
-                    for (int k = 0; k < 4; k++)
-                    {
-                        piece.AddVertex(pos + Vector3.Transform(corners[(f * 4) + k] * scale, rot), normal, uv[k], mat.Color);
-                    }
-
-                    piece.AddTriangle(i0, i0 + 1, i0 + 2);
-                    piece.AddTriangle(i0, i0 + 2, i0 + 3);
-                    faces++;
-                }
-            }
-            else
-            {
-                var piece = PieceFor(mat.Texture, mesh.VertexCount);
-                var mp = mesh.Positions;
-                var mn = mesh.Normals;
-                var mu = mesh.Uvs;
-                int first = piece.VertexCount;
-                for (int v = 0; v < mp.Length; v++)
-                {
-                    var n = Vector3.Transform(mn[v] / scale, rot);
-                    n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-                    piece.AddVertex(pos + Vector3.Transform(mp[v] * scale, rot), n, mu[v], mat.Color);
-                }
-
-                var idx = mesh.Indices;
-                for (int k = 0; k < idx.Length; k += 3)
-                {
-                    piece.AddTriangle(first + idx[k], first + idx[k + 1], first + idx[k + 2]);
-                }
-
-                faces += mesh.TriangleCount;
-            }
+            faces += AddPlaced(r, mesh, mat, pos, ref bounds);
         }
 
         spare.Clear();
@@ -201,6 +158,59 @@ public sealed class RestingChunk
         SeeThrough = seeThrough;
         Dirty = false;
         Version++;
+    }
+
+    /// <summary>
+    /// Adds a member that is turned or not a cube: all its faces, rotated and scaled. Kept out of
+    /// <see cref="Rebuild"/> so that the rotations, whose code the machine's instruction set decides, do not keep
+    /// the rebuild of plain cubes from being precompiled. Returns the faces added.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int AddPlaced(MeshRenderer r, Mesh mesh, Material mat, Vector3 pos, ref Bounds bounds)
+    {
+        var rot = r.PlacedRotation;
+        var scale = r.PlacedScale;
+        bounds = bounds.Encapsulate(mesh.Bounds.Transformed(pos, rot, scale));
+        if (mesh.IsCube)
+        {
+            var piece = PieceFor(mat.Texture, 24);
+            var corners = MeshBuilder.CubeCorners;
+            var uv = MeshBuilder.CubeUvs;
+            for (int f = 0; f < 6; f++)
+            {
+                var normal = Vector3.Normalize(Vector3.Transform(MeshBuilder.FaceNormals[f] / scale, rot));
+                int i0 = piece.VertexCount;
+                for (int k = 0; k < 4; k++)
+                {
+                    piece.AddVertex(pos + Vector3.Transform(corners[(f * 4) + k] * scale, rot), normal, uv[k], mat.Color);
+                }
+
+                piece.AddTriangle(i0, i0 + 1, i0 + 2);
+                piece.AddTriangle(i0, i0 + 2, i0 + 3);
+            }
+        }
+        else
+        {
+            var piece = PieceFor(mat.Texture, mesh.VertexCount);
+            var mp = mesh.Positions;
+            var mn = mesh.Normals;
+            var mu = mesh.Uvs;
+            int first = piece.VertexCount;
+            for (int v = 0; v < mp.Length; v++)
+            {
+                var n = Vector3.Transform(mn[v] / scale, rot);
+                n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                piece.AddVertex(pos + Vector3.Transform(mp[v] * scale, rot), n, mu[v], mat.Color);
+            }
+
+            var idx = mesh.Indices;
+            for (int k = 0; k < idx.Length; k += 3)
+            {
+                piece.AddTriangle(first + idx[k], first + idx[k + 1], first + idx[k + 2]);
+            }
+        }
+
+        return mesh.IsCube ? 6 : mesh.TriangleCount;
     }
 
     private ChunkGeometry PieceFor(Texture? texture, int vertices)

@@ -10,12 +10,13 @@ namespace Quorvale.Game.Cli;
 /// </summary>
 public sealed class BootStart : IDisposable
 {
-    internal BootStart(UserPaths paths, UserFolderLock? folderLock, string? lockProblem, GameDataRead read)
+    internal BootStart(UserPaths paths, UserFolderLock? folderLock, string? lockProblem, GameDataRead read, Gameplay.LevelFileAhead? levelFile)
     {
         Paths = paths;
         FolderLock = folderLock;
         LockProblem = lockProblem;
         Read = read;
+        LevelFile = levelFile;
     }
 
     public UserPaths Paths { get; }
@@ -24,6 +25,9 @@ public sealed class BootStart : IDisposable
     public string? LockProblem { get; }
 
     public GameDataRead Read { get; }
+
+    /// <summary>The start level's file being read and parsed, when the run starts in a level.</summary>
+    public Gameplay.LevelFileAhead? LevelFile { get; }
 
     internal UserFolderLock? FolderLock { get; private set; }
 

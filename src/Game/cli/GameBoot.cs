@@ -62,11 +62,23 @@ public static class GameBoot
         }
 
         var read = GameDataRead.Start(options.Data ?? HostOptions.DefaultDataDirectory);
+        Gameplay.LevelFileAhead? levelFile = null;
+        string scene = StartScene(options);
+        if (scene.Contains(Core.SceneNames.LevelMarker, StringComparison.Ordinal))
+        {
+            levelFile = Gameplay.LevelFileAhead.Start(read.Directory, scene);
+
+            // A level started on its own plays the catalogue's first ball (the menu is what picks another): its
+            // surface is painted on a worker thread as soon as the catalogue is read, while the host is made, the
+            // window opens and the level's scene is built.
+            _ = read.CataloguesRead.ContinueWith(t => BallModels.PrepareAhead(t.Result.Balls[0].Model), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+
         var paths = options.Home is not null
             ? UserPaths.UnderHome(options.Home)
             : UserPaths.PortableBeside(AppContext.BaseDirectory) ?? UserPaths.ForCurrentUser();
         var folderLock = TakeFolderLock(paths, out string? lockProblem);
-        return new BootStart(paths, folderLock, lockProblem, read);
+        return new BootStart(paths, folderLock, lockProblem, read, levelFile);
     }
 
     /// <summary>The host of a prepared boot, which takes over its lock; no scenes until <see cref="Complete"/>.</summary>
@@ -82,6 +94,10 @@ public static class GameBoot
             FolderLock = start.HandOverLock(),
         });
         host.Services.Set(start.Read);
+        if (start.LevelFile is { } levelFile)
+        {
+            host.Services.Set(levelFile);
+        }
         if (start.LockProblem is not null)
         {
             host.Log.Warning("Cannot take the lock in " + start.Paths.ConfigDirectory + " (" + start.LockProblem + "); a second copy of the game on these folders would not be stopped");
@@ -145,6 +161,23 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(options);
         return options.Editor is null && SceneCatalog.IsFixedScene(StartScene(options));
+    }
+
+    /// <summary>
+    /// True when <see cref="Complete"/> cannot refuse the run once <paramref name="start"/> has read the level
+    /// catalogue: the editor is off and the start scene is one every data folder has or one of the levels the
+    /// catalogue lists. Waits only for that catalogue, which is read first.
+    /// </summary>
+    public static bool CompletesWithoutError(LaunchOptions options, BootStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (CompletesWithoutError(options))
+        {
+            return true;
+        }
+
+        string scene = StartScene(options);
+        return options.Editor is null && start.Read.Levels().Any(l => string.Equals(l.LevelName, scene, StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -12,17 +12,20 @@ public static class WindowedRunner
     public static int Run(LaunchOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
+        using var start = GameBoot.Prepare(options);
+
         // Bad input is reported before a missing display: the player learns of the mistake either way.
-        if (!GameBoot.CompletesWithoutError(options))
+        if (!GameBoot.CompletesWithoutError(options, start))
         {
-            using var host = GameBoot.Boot(options, script, Providers);
+            using var host = GameBoot.MakeHost(start, options, Providers);
+            GameBoot.Complete(host, options, script);
             RequireDisplay();
             return DesktopRunner.Run(host, Desktop(options, host.DataDirectory, h => WireShare(h)));
         }
 
-        // Nothing is left to refuse once the user folders are ours: the host is made on a worker thread and the
-        // data read on another while the window opens, and boot completes once it is open.
-        using var start = GameBoot.Prepare(options);
+        // Nothing is left to refuse once the user folders are ours and the start scene is known to exist: the host
+        // is made on a worker thread and the data read on others while the window opens, and boot completes once it
+        // is open.
         RequireDisplay();
         var making = Task.Run(() => GameBoot.MakeHost(start, options, Providers));
         try

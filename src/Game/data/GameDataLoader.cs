@@ -15,14 +15,19 @@ public static class GameDataLoader
         new UniqueNamesCheck(), new LevelFilesCheck(), new LevelPicturesCheck(), new BallModelsCheck(), new BallCarouselCheck(), new LanguageFilesCheck(), new AudioFilesCheck(),
     ];
 
-    /// <summary>The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).</summary>
-    public static (GameData Data, List<DataFinding> Findings) Load(string directory)
+    /// <summary>
+    /// The data in <paramref name="directory"/> and every fault found in it (mended or skipped as it says).
+    /// <paramref name="cataloguesRead"/>, when given, gets the data as soon as the catalogues are read, before the
+    /// checks have run over it (or the fault that stopped the read).
+    /// </summary>
+    public static (GameData Data, List<DataFinding> Findings) Load(string directory, TaskCompletionSource<GameData>? cataloguesRead = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         var full = Path.GetFullPath(directory);
         // The catalogues are read side by side, then the checks run side by side: early in a process each one
         // mostly waits for its own code to be compiled. The findings keep the order of one read after the other.
         var levels = Start(LevelCatalogReader.Read, full);
+
         var materials = Start(MaterialCatalogReader.Read, full);
         var balls = Start(BallCatalogReader.Read, full);
         var languages = Start(LanguageListReader.Read, full);
@@ -31,16 +36,28 @@ public static class GameDataLoader
         var sounds = Start(SoundCatalogReader.Read, full);
         var playlists = Start(PlaylistCatalogReader.Read, full);
         var findings = new List<DataFinding>();
-        var data = new GameData(
-            full,
-            Take(levels, findings),
-            Take(materials, findings),
-            Take(balls, findings),
-            Take(languages, findings),
-            Take(fonts, findings),
-            Take(links, findings),
-            Take(sounds, findings),
-            Take(playlists, findings));
+        GameData data;
+        try
+        {
+            data = new GameData(
+                full,
+                Take(levels, findings),
+                Take(materials, findings),
+                Take(balls, findings),
+                Take(languages, findings),
+                Take(fonts, findings),
+                Take(links, findings),
+                Take(sounds, findings),
+                Take(playlists, findings));
+        }
+        catch (Exception e) when (cataloguesRead is not null)
+        {
+            // Whoever waits for the catalogues gets the fault the read itself will throw.
+            cataloguesRead.TrySetException(e);
+            throw;
+        }
+
+        cataloguesRead?.TrySetResult(data);
         var checks = Checks.Select(check => Task.Run(() =>
         {
             var found = new List<DataFinding>();

@@ -12,17 +12,22 @@ internal sealed class LevelLoader(LevelManager level, CubePool pool)
     /// <summary>Places the cubes of the running level's file; returns how many its file holds (0 without a file).</summary>
     public int Load()
     {
-        var log = level.Host.Log;
+        var host = level.Host;
+        var log = host.Log;
         string resource = LevelFile.ResourceFolder + level.levelName;
-        var text = level.Host.Resources.TryLoad(resource, out var problem);
-        if (string.IsNullOrEmpty(text))
+        entries.Clear();
+        if (!(host.Services.TryGet<LevelFileAhead>(out var ahead) && ahead.Directory == host.DataDirectory && ahead.TryTake(resource, log, entries)))
         {
-            log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
-            return 0;
+            var text = host.Resources.TryLoad(resource, out var problem);
+            if (string.IsNullOrEmpty(text))
+            {
+                log.Warning("Level file " + resource + " " + (text is null ? "cannot be read (" + problem + ")" : "is empty") + "; the level has no cubes");
+                return 0;
+            }
+
+            LevelFile.Parse(text, resource, log, entries);
         }
 
-        entries.Clear();
-        LevelFile.Parse(text, resource, log, entries);
         int shared = LevelFile.DropSharedCells(entries);
         if (shared > 0)
         {

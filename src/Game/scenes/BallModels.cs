@@ -15,4 +15,7 @@ public static class BallModels
 
     /// <summary>The model template of that name, or null when there is none.</summary>
     public static Template? Find(string name) => BallModelTable.Find(name)?.Template;
+
+    /// <summary>Starts making the shared parts of the model of that name on a worker thread (see <see cref="BallModel.PrepareAhead"/>); nothing for an unknown name.</summary>
+    public static Task PrepareAhead(string name) => BallModelTable.Find(name)?.PrepareAhead() ?? Task.CompletedTask;
 }

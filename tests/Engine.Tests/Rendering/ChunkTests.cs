@@ -126,6 +126,53 @@ public sealed class ChunkTests
         Assert.Equal(1, world.PrepareFrame());
     }
 
+    /// <summary>
+    /// Moves reach the merged mesh however the pose changes: through a parent, for every renderer on one
+    /// object, and not at all for a renderer that stopped resting before its object moved.
+    /// </summary>
+    [Fact]
+    public void MovesAreNoticedThroughParentsSharedObjectsAndNotAfterResting()
+    {
+        using var t = new TestHost();
+        var world = t.Host.Rendering;
+        var group = t.Host.CreateObject("Group");
+        var child = Cube(t.Host, new Vector3(0.5f, 0.5f, 0.5f));
+        child.Transform.SetParent(group.Transform);
+        var twin = Cube(t.Host, new Vector3(4.5f, 0.5f, 0.5f));
+        var second = twin.Object.AddComponent<MeshRenderer>();
+        second.Mesh = Mesh.Cube;
+        second.Resting = true;
+        world.PrepareFrame();
+        Assert.Equal(0, world.PrepareFrame());
+
+        // The parent moves two chunks over: the child's cube leaves its chunk for a new one.
+        group.Transform.Position = new Vector3(40f, 0f, 0f);
+        Assert.Equal(2, world.PrepareFrame());
+        Assert.Contains(world.Chunks, c => c.Bounds.Center.X > 32f);
+
+        // Both renderers of one object follow it into the next chunk.
+        twin.Transform.Position = new Vector3(20.5f, 0.5f, 0.5f);
+        world.PrepareFrame();
+        var far = world.Chunks.Single(c => c.Bounds.Center.X > 16f && c.Bounds.Center.X < 32f);
+        Assert.Equal(2, far.Members.Count);
+
+        // One of them stops resting, then the object moves again: the other alone is re-placed, once.
+        second.Resting = false;
+        world.PrepareFrame();
+        twin.Transform.Position = new Vector3(20.5f, 3.5f, 0.5f);
+        twin.Transform.Position = new Vector3(20.5f, 5.5f, 0.5f);
+        Assert.Equal(1, world.PrepareFrame());
+        far = world.Chunks.Single(c => c.Bounds.Center.X > 16f && c.Bounds.Center.X < 32f);
+        Assert.Same(twin, Assert.Single(far.Members));
+        Assert.Same(second, Assert.Single(world.LooseRenderers));
+
+        // Destroyed while its move waits: nothing of it is left to look at.
+        child.Transform.Position += Vector3.UnitY;
+        t.Host.DestroyImmediate(group);
+        world.PrepareFrame();
+        Assert.Equal(2, world.RestingCount + world.LooseRenderers.Count);
+    }
+
     [Fact]
     public void HiddenInvisibleAndMeshlessRenderersDrawNothing()
     {

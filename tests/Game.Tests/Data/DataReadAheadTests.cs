@@ -70,4 +70,58 @@ public sealed class DataReadAheadTests
 
         Assert.Equal(later, GameBoot.CompletesWithoutError(options));
     }
+
+    [Fact]
+    public void TheStartLevelsFileReadAheadGivesTheCubesAndWarningsOfAReadOnTheSpotOnce()
+    {
+        using var folder = new ShippedDataCopy();
+        // A line the parse skips with a warning, which must come through the read ahead as well.
+        File.AppendAllText(Path.Combine(folder.DataDirectory, "LevelsData", "CityLevel.bytes"), "1 x 3 red\n");
+        var options = new LaunchOptions { Home = folder.Home, Data = folder.DataDirectory, Scene = "CityLevel" };
+        using var host = GameBoot.Boot(options, null, null);
+        var warnings = new List<string>();
+        host.Log.LineWritten += (level, line) =>
+        {
+            if (level == Engine.Diagnostics.LogLevel.Warning && line.StartsWith("Level file", StringComparison.Ordinal))
+            {
+                warnings.Add(line);
+            }
+        };
+
+        // The first load takes the file read at boot; the second reads it on the spot.
+        var loads = new List<int>();
+        for (int i = 0; i < 2; i++)
+        {
+            host.Scenes.LoadNow("CityLevel");
+            host.Frame(1f / 60f);
+            loads.Add(Core.GameManager.gm!.LiveLevel!.CubesTotal);
+        }
+
+        Assert.True(host.Services.TryGet<Gameplay.LevelFileAhead>(out var ahead));
+        Assert.False(ahead.TryTake(ahead.Resource, host.Log, []));
+        Assert.Equal(loads[1], loads[0]);
+        Assert.True(loads[0] > 1000, "cubes: " + loads[0]);
+        Assert.Equal(2, warnings.Count);
+        Assert.Equal(warnings[1], warnings[0]);
+        Core.GameManager.ResetStatics();
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("MainMenu", null, true)]
+    [InlineData("CityLevel", null, true)]
+    [InlineData("DesertLevel", null, false)]
+    [InlineData("Atlantis", null, false)]
+    [InlineData("CityLevel", "", false)]
+    public async Task ALevelTheCatalogueListsCompletesItsBootAfterTheWindowOpens(string? scene, string? editor, bool later)
+    {
+        using var folder = new ShippedDataCopy();
+        // DesertLevel keeps its file but leaves the list: only the catalogue of this data folder makes a scene.
+        File.WriteAllText(Path.Combine(folder.DataDirectory, LevelCatalogReader.FileName), "{ \"levels\": [ { \"levelName\": \"CityLevel\" } ] }");
+        var options = new LaunchOptions { Home = folder.Home, Data = folder.DataDirectory, Scene = scene, Editor = editor };
+        using var start = GameBoot.Prepare(options);
+
+        Assert.Equal(later, GameBoot.CompletesWithoutError(options, start));
+        Assert.Same(await start.Read.CataloguesRead, start.Read.Result().Data);
+    }
 }

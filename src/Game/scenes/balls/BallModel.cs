@@ -16,10 +16,12 @@ public sealed class BallModel
     /// <summary>Height of the ball's centre above the pivot of a model that is not tagged "Sphere".</summary>
     public const float BaseLift = 1f;
 
-    public BallModel(string name, bool sphere, Action<SceneObject> addParts)
+    /// <param name="prepare">Makes what the parts share and make once (painted textures, fine meshes); thread-safe.</param>
+    public BallModel(string name, bool sphere, Action<SceneObject> addParts, Action? prepare = null)
     {
         Name = name;
         Sphere = sphere;
+        this.prepare = prepare;
         Template = new Template(name, root =>
         {
             if (sphere)
@@ -31,6 +33,8 @@ public sealed class BallModel
         });
     }
 
+    private readonly Action? prepare;
+
     public string Name { get; }
 
     public bool Sphere { get; }
@@ -39,6 +43,12 @@ public sealed class BallModel
 
     /// <summary>Where the ball's centre sits in the model's own frame.</summary>
     public Vector3 Centre => Sphere ? Vector3.Zero : new Vector3(0f, BaseLift, 0f);
+
+    /// <summary>
+    /// Makes what the parts share on a worker thread (painting a ball's surface takes tens of milliseconds), so
+    /// that the first ball spawned finds it made, or waits only for the rest of it.
+    /// </summary>
+    public Task PrepareAhead() => prepare is null ? Task.CompletedTask : Task.Run(prepare);
 
     /// <summary>Adds a drawn part under the model's root.</summary>
     public static SceneObject AddPart(SceneObject root, string name, Mesh mesh, Material material, Vector3 position = default, float scale = 1f)

@@ -14,7 +14,7 @@ public static class BasketballModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     public static Color Shade(Vector3 d)
     {
@@ -25,6 +25,8 @@ public static class BasketballModel
         var leather = SurfacePainter.Shade(Leather, 0.86f + (0.2f * pebble));
         return SurfacePainter.Mix(leather, Rib, line);
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "BasketballMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }

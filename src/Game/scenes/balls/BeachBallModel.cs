@@ -18,7 +18,7 @@ public static class BeachBallModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     public static Color Shade(Vector3 d)
     {
@@ -38,6 +38,8 @@ public static class BeachBallModel
         c = SurfacePainter.Mix(c, Cap, SurfacePainter.Line(cap - 1f, 0.07f));
         return SurfacePainter.Mix(c, new Color(190, 190, 190), SurfacePainter.Line(cap - 0.93f, 0.004f));
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "BeachBallMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }

@@ -27,7 +27,7 @@ public static class BowlingBallModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     /// <summary>How far inside a hole a direction lies: 0 outside, 1 at its centre.</summary>
     public static float HoleDepthAt(Vector3 d)
@@ -51,6 +51,12 @@ public static class BowlingBallModel
         float band = MathF.Pow(MathF.Abs(MathF.Sin(swirl * 9f)), 6f);
         var resin = SurfacePainter.Mix(Deep, Swirl, band * 0.8f);
         return SurfacePainter.Mix(resin, Bore, HoleDepthAt(d));
+    }
+
+    private static void Prepare()
+    {
+        _ = Shape.Value;
+        _ = Look.Value;
     }
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "BowlingBallMesh", Shape.Value, Look.Value);

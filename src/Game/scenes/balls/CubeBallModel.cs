@@ -23,7 +23,7 @@ public static class CubeBallModel
 
     private static readonly Lazy<Mesh> Voxels = new(BuildVoxels);
 
-    public static BallModel Create() => new(Name, sphere: false, AddParts);
+    public static BallModel Create() => new(Name, sphere: false, AddParts, Prepare);
 
     /// <summary>Whether grid cell (x, y, z), counted from one corner of the ball's bounding cube, lies wholly inside the ball.</summary>
     public static bool Filled(int x, int y, int z)
@@ -113,6 +113,12 @@ public static class CubeBallModel
         }
 
         return sketch.ToMesh(Name, keepNormals: true);
+    }
+
+    private static void Prepare()
+    {
+        _ = Voxels.Value;
+        _ = Colours.Value;
     }
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "CubeBallVoxels", Voxels.Value, Colours.Value.Material);

@@ -24,7 +24,7 @@ public static class DiscoBallModel
 
     private static readonly Lazy<Material> Core = new(() => new Material(Name + "Core", new Color(30, 30, 36)));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     /// <summary>Tiles of one row: about as many as fit round its circumference at the height of a row.</summary>
     public static int TilesInRow(int row)
@@ -69,6 +69,12 @@ public static class DiscoBallModel
         }
 
         return sketch.ToMesh(Name, keepNormals: true);
+    }
+
+    private static void Prepare()
+    {
+        _ = Tiles.Value;
+        _ = Colours.Value;
     }
 
     private static void AddParts(SceneObject root)

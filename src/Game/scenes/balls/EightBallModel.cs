@@ -19,7 +19,7 @@ public static class EightBallModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     public static Color Shade(Vector3 d)
     {
@@ -46,6 +46,8 @@ public static class EightBallModel
         float r = MathF.Sqrt((u * u / 0.72f) + (v * v));
         return SurfacePainter.Line(r - radius, 0.085f, 0.02f);
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "EightBallMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }

@@ -15,7 +15,9 @@ public static class FootballModel
         return new Material(Name, Color.White, texture);
     });
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPaintedSphere(root, "FootballMesh", Look.Value);
 }

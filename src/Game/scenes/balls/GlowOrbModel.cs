@@ -15,7 +15,7 @@ public static class GlowOrbModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     public static Color Shade(Vector3 d)
     {
@@ -28,6 +28,8 @@ public static class GlowOrbModel
         c = SurfacePainter.Mix(c, Glow, vein);
         return SurfacePainter.Mix(c, Hot, MathF.Pow(vein, 4f));
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "GlowOrbMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }

@@ -21,7 +21,7 @@ public static class GolfBallModel
 
     private static readonly Lazy<Material> Look = new(() => new Material(Name, new Color(244, 244, 238)));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     /// <summary>The surface's distance from the centre: 1 between dimples, less inside one (a smooth bowl).</summary>
     public static float Radius(Vector3 d)
@@ -56,6 +56,8 @@ public static class GolfBallModel
 
         return points;
     }
+
+    private static void Prepare() => _ = Shape.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "GolfBallMesh", Shape.Value, Look.Value);
 }

@@ -27,7 +27,7 @@ public static class PumpkinModel
 
     private static readonly Lazy<Material> StemLook = new(() => new Material(Name + "Stem", new Color(92, 112, 40)));
 
-    public static BallModel Create() => new(Name, sphere: false, AddParts);
+    public static BallModel Create() => new(Name, sphere: false, AddParts, Prepare);
 
     /// <summary>How deep in a groove between ribs a direction lies: 1 on the groove's line, 0 on a rib's crown.</summary>
     public static float GrooveAt(Vector3 d)
@@ -49,6 +49,13 @@ public static class PumpkinModel
         float blotch = SurfaceNoise.Fractal(d * 8f, 3, 91);
         var skin = SurfacePainter.Shade(Skin, 0.9f + (0.2f * blotch));
         return SurfacePainter.Mix(skin, Groove, GrooveAt(d) * 0.8f);
+    }
+
+    private static void Prepare()
+    {
+        _ = Body.Value;
+        _ = Look.Value;
+        _ = Stem.Value;
     }
 
     private static void AddParts(SceneObject root)

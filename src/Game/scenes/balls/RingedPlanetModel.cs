@@ -48,7 +48,7 @@ public static class RingedPlanetModel
 
     private static readonly Lazy<Mesh> Ring = new(BuildRing);
 
-    public static BallModel Create() => new(Name, sphere: false, AddParts);
+    public static BallModel Create() => new(Name, sphere: false, AddParts, Prepare);
 
     public static Color ShadePlanet(Vector3 d)
     {
@@ -87,6 +87,13 @@ public static class RingedPlanetModel
         }
 
         return sketch.ToMesh(Name + "Ring", keepNormals: true);
+    }
+
+    private static void Prepare()
+    {
+        _ = PlanetLook.Value;
+        _ = RingLook.Value;
+        _ = Ring.Value;
     }
 
     private static void AddParts(SceneObject root)

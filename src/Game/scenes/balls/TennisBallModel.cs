@@ -15,7 +15,7 @@ public static class TennisBallModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     /// <summary>
     /// Points of the seam: (a cos t + b cos 3t, a sin t - b sin 3t, c sin 2t) with a + b = 1 and c = 2 sqrt(ab)
@@ -52,6 +52,8 @@ public static class TennisBallModel
         var grooved = SurfacePainter.Mix(felt, SurfacePainter.Shade(Felt, 0.6f), SurfacePainter.Line(distance, 0.05f, 0.02f));
         return SurfacePainter.Mix(grooved, Seam, SurfacePainter.Line(distance, 0.028f));
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "TennisBallMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }

@@ -14,7 +14,7 @@ public static class WatermelonModel
 
     private static readonly Lazy<Material> Look = new(() => SurfacePainter.Material(Name, Shade));
 
-    public static BallModel Create() => new(Name, sphere: true, AddParts);
+    public static BallModel Create() => new(Name, sphere: true, AddParts, Prepare);
 
     public static Color Shade(Vector3 d)
     {
@@ -29,6 +29,8 @@ public static class WatermelonModel
         // A brown scar where the stalk was, at the top.
         return SurfacePainter.Mix(c, new Color(120, 100, 50), SurfacePainter.Line(1f - d.Y, 0.012f, 0.01f));
     }
+
+    private static void Prepare() => _ = Look.Value;
 
     private static void AddParts(SceneObject root) => BallModel.AddPart(root, "WatermelonMesh", BallMeshes.Round, Look.Value, scale: 2f);
 }
