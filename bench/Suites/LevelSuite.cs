@@ -106,7 +106,8 @@ internal sealed class LevelSuite : IBenchSuite
 
     /// <summary>
     /// The 20,000-cube load again, one phase at a time, in a level scene that has no file of its own:
-    /// parse, create the pool, place (the pool and placement as the level load does them, without collections), enter the bodies (the first ray cast), and the frame that starts the cubes.
+    /// parse, create the pool, place (the pool and placement as the level load does them, without collections, while a
+    /// worker makes the bodies), wait for the worker's last bodies, enter the bodies (the first ray cast), and the frame that starts the cubes.
     /// </summary>
     private static JsonObject Phases(string data, string text, TextWriter log)
     {
@@ -122,27 +123,32 @@ internal sealed class LevelSuite : IBenchSuite
         var entries = new List<LevelFileEntry>();
 
         GC.Collect();
-        var marks = new (long Time, TimeSpan Paused)[6];
+        var marks = new (long Time, TimeSpan Paused)[7];
         marks[0] = Mark();
         LevelFile.Parse(text, scene, host.Log, entries);
         marks[1] = Mark();
         using (NoCollectionRegion.ForCubes(entries.Count, host.Log, scene))
         {
+            // As the load does it: the bodies are made on a worker while the cubes are made and placed.
+            host.Physics.BeginPreparing(host.Prototype(lm.cube!), entries.Select(e => e.Position).ToArray());
             lm.PoolGrow(entries.Count);
             marks[2] = Mark();
             for (int i = 0; i < entries.Count; i++)
             {
                 lm.PoolSpawn(lm.cube, entries[i].Position, Quaternion.Identity, lm.cubesParent, entries[i].Material, Cube.RestingName);
             }
+
+            marks[3] = Mark();
+            host.Physics.EndPreparing();
         }
 
-        marks[3] = Mark();
-        host.Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, out _, 1f);
         marks[4] = Mark();
-        host.Frame(FrameTime);
+        host.Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, out _, 1f);
         marks[5] = Mark();
+        host.Frame(FrameTime);
+        marks[6] = Mark();
 
-        string[] names = ["parse", "pool", "place", "bodies", "firstFrame"];
+        string[] names = ["parse", "pool", "place", "wait", "bodies", "firstFrame"];
         var result = new JsonObject();
         var line = new StringBuilder("level: 20000-cube load by phase (ms, of which GC pauses):");
         for (int i = 0; i < names.Length; i++)

@@ -6,6 +6,7 @@ using Quorvale.Engine.Raylib.Rendering;
 using Quorvale.Engine.Scenes;
 using Quorvale.Engine.Testing;
 using Quorvale.Game.Core;
+using Quorvale.Game.Gameplay;
 using Quorvale.Game.Scenes;
 using Raylib_cs;
 using EngineColor = Quorvale.Engine.Rendering.Color;
@@ -132,14 +133,36 @@ internal static class LevelWindowedLoad
     private static long BackgroundCollections() => GC.GetGCMemoryInfo(GCKind.Background).Index;
 
     /// <summary>
-    /// Plays CityLevel on until the background collection its load started has finished (at most two seconds),
-    /// as a player does before going on to the next level: that collection belongs to CityLevel, not to the load timed next.
+    /// Plays CityLevel on, as a player does before going on to the next level, for at least two frames and until the
+    /// collection of what came before it has finished: its load (in its first frame) leaves that collection pending,
+    /// its next frames start it in the background, and it belongs to CityLevel, not to the load timed next. A
+    /// background collection the runtime ran on its own meanwhile does not count (the level's own would then fall
+    /// on the timed load). At most two seconds.
     /// </summary>
-    private static void PlayUntilCollected(long before, Action frame)
+    private static void PlayUntilCollected(Action frame)
     {
-        for (int i = 0; i < 120 && BackgroundCollections() == before; i++)
+        // The last finished background collection before the frame that started the level's own; -1 until then.
+        long started = -1;
+        for (int i = 0; i < 120; i++)
         {
+            if (started >= 0 && i >= 2 && BackgroundCollections() > started)
+            {
+                return;
+            }
+
+            if (started < 0 && i >= 2 && !NoCollectionRegion.CollectionPending)
+            {
+                // Nothing of this level's to collect (a load too small to hold collections off).
+                return;
+            }
+
+            long finished = BackgroundCollections();
+            bool pending = NoCollectionRegion.CollectionPending;
             frame();
+            if (started < 0 && pending && !NoCollectionRegion.CollectionPending)
+            {
+                started = finished;
+            }
         }
     }
 
@@ -147,11 +170,8 @@ internal static class LevelWindowedLoad
     private static (double Ms, double GcMs) Headless(string data, string level)
     {
         using var test = NewHost(data, level);
-        long collected = BackgroundCollections();
         test.Host.Scenes.LoadNow("CityLevel");
-        test.Host.Frame(FrameTime);
-        test.Host.Frame(FrameTime);
-        PlayUntilCollected(collected, () => test.Host.Frame(FrameTime));
+        PlayUntilCollected(() => test.Host.Frame(FrameTime));
         var paused = GC.GetTotalPauseDuration();
         long t0 = Stopwatch.GetTimestamp();
         test.Host.Scenes.LoadNow(level);
@@ -167,15 +187,8 @@ internal static class LevelWindowedLoad
         using var renderer = new WorldRenderer(host.Log);
         var drawer = new DesktopFrameDrawer(host, renderer, [Quorvale.Engine.Raylib.Ui.UiPainter.Create(host)]);
         host.Drawer = drawer;
-        long collected = BackgroundCollections();
         host.Scenes.LoadNow("CityLevel");
-        for (int i = 0; i < 2; i++)
-        {
-            host.Frame(FrameTime);
-            drawer.EndFrame();
-        }
-
-        PlayUntilCollected(collected, () =>
+        PlayUntilCollected(() =>
         {
             host.Frame(FrameTime);
             drawer.EndFrame();

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        EndPreparing();
         if (ignore)
         {
             layerMasks[layerA] &= ~(1u << layerB);

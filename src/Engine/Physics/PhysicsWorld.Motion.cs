@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void ApplyAllowedMotion(JBody body, RigidBodyConstraints c)
+    internal static void ApplyAllowedMotion(JBody body, RigidBodyConstraints c)
     {
         var allowed = MotionAxes.All;
         if ((c & RigidBodyConstraints.FreezePositionX) != 0)

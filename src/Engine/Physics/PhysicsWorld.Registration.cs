@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        EndPreparing();
+
         rb.Record.Registered = false;
         var body = rb.Record.Body;
         if (body is null || disposed)
@@ -122,6 +124,8 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+
+        EndPreparing();
 
         c.Record.Registered = false;
         if (c.Record.Trigger is { } tv)
@@ -257,10 +261,14 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        EndPreparing();
+
         if (pendingBodies.Count > 0)
         {
             enteringBodies = true;
-            using var room = BulkEntryRoom.For(pendingBodies.Count, host.Log);
+            // Bodies made ahead are only taken: next to nothing is allocated, and starting a region would wait
+            // for a background collection under way.
+            using var room = prepared is null ? BulkEntryRoom.For(pendingBodies.Count, host.Log) : default;
             try
             {
                 for (int i = 0; i < pendingBodies.Count; i++)
@@ -293,11 +301,19 @@ public sealed partial class PhysicsWorld
 
             pendingColliders.Clear();
         }
+
+        // Bodies made ahead for objects that never came (a cube the level did not place after all) leave again.
+        DropPrepared();
     }
 
     private void CreateBody(RigidBody rb)
     {
         var t = rb.Transform;
+        if (prepared is not null && TryEnterPrepared(rb, t))
+        {
+            return;
+        }
+
         var body = world.CreateRigidBody();
         body.Tag = rb;
         // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.

@@ -33,10 +33,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private const int ReservedContactStarts = 128;
 
     /// <summary>No linear damping, so accelerations and velocity changes come out exactly as asked.</summary>
-    private const float LinearDamping = 0f;
+    internal const float LinearDamping = 0f;
 
     /// <summary>A trace of angular damping per step, so a spun body does not turn for ever.</summary>
-    private const float AngularDamping = 0.001f;
+    internal const float AngularDamping = 0.001f;
 
     private readonly GameHost host;
     private World world;
@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             gravity = value;
+            EndPreparing();
             world.Gravity = Conv.ToJ(value);
         }
     }
@@ -133,7 +134,11 @@ public sealed partial class PhysicsWorld : IDisposable
     public int Substeps
     {
         get => world.SubstepCount;
-        set => world.SubstepCount = Math.Max(1, value);
+        set
+        {
+            EndPreparing();
+            world.SubstepCount = Math.Max(1, value);
+        }
     }
 
     /// <summary>Steps the simulation on several threads once <see cref="ParallelThreshold"/> bodies are awake.</summary>
@@ -157,6 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 EngineWarmUp.WaitUntilDone();
             }
 
+            EndPreparing();
             world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
         }
     }
@@ -169,6 +175,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         get
         {
+            EndPreparing();
             int n = 0;
             foreach (var body in world.RigidBodies.Active)
             {
@@ -186,13 +193,21 @@ public sealed partial class PhysicsWorld : IDisposable
     public int TriggerCount => triggers.Count;
 
     /// <summary>The engine's world, for measurements.</summary>
-    internal World Engine => world;
+    internal World Engine
+    {
+        get
+        {
+            EndPreparing();
+            return world;
+        }
+    }
 
     // ---- teardown ----
 
     /// <summary>Takes every body and collider out of the world (their components stay as they are).</summary>
     internal void Clear()
     {
+        DropPrepared();
         ForgetEverything();
         world.Clear();
     }
@@ -286,7 +301,10 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
+        // The worker may still be making bodies in the engine world.
+        EndPreparing();
         disposed = true;
+        prepared = null;
         world.Dispose();
     }
 
@@ -300,6 +318,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private void OnSceneUnloading(Scenes.Scene scene)
     {
+        EndPreparing();
         if (disposed || bodies.Count + statics.Count < WholesaleTeardownBodies)
         {
             return;
@@ -347,6 +366,8 @@ public sealed partial class PhysicsWorld : IDisposable
             pendingColliders.Add(c);
         }
 
+        // Bodies made ahead lived in the old world.
+        prepared = null;
         world = CreateEngineWorld(substeps);
         old.Dispose();
     }

@@ -274,7 +274,15 @@ public sealed class RigidBody : Component, ITransformWatcher
     /// <summary>The world's bookkeeping of this body; a field so the world changes it in place.</summary>
     internal BodyRecord Record = new();
 
-    private JBody? Body => Record.Body;
+    private JBody? Body
+    {
+        get
+        {
+            // A big level's bodies may still be being made on a worker: the engine world is not to be touched until then.
+            Record.World?.EndPreparing();
+            return Record.Body;
+        }
+    }
 
     private PhysicsWorld? World => Record.World;
 

@@ -23,10 +23,12 @@ public sealed class RenderWorld
     private readonly List<RestingChunk> retired = [];
     private readonly Dictionary<CellKey, int> occupancy = [];
     private readonly ChunkCells cells = new();
+    private readonly ChunkBuildCrew crew = new();
     private readonly List<MeshRenderer> moved = [];
     private int seenMaterialEdits = Material.Edits;
     private RestingChunk[] deferred = new RestingChunk[64];
     private float[] deferredKeys = new float[64];
+    private RestingChunk[] building = new RestingChunk[64];
 
     internal RenderWorld(GameHost host)
     {
@@ -67,6 +69,13 @@ public sealed class RenderWorld
     public IReadOnlyList<RestingChunk> Chunks => chunkList;
 
     public int RestingCount => resting.Count;
+
+    /// <summary>Shares a frame's rebuilds out over threads from this many cubes on.</summary>
+    internal int SharedBuildCubes
+    {
+        get => crew.ShareFrom;
+        set => crew.ShareFrom = value;
+    }
 
     /// <summary>What the backend drew last frame.</summary>
     public RenderStats Stats { get; } = new();
@@ -308,7 +317,7 @@ public sealed class RenderWorld
             if (staging.Needs(c))
             {
                 spent += c.Members.Count;
-                c.Rebuild(occupancy, cells, DefaultMaterial);
+                Queue(c, rebuilt);
                 rebuilt++;
                 continue;
             }
@@ -325,24 +334,47 @@ public sealed class RenderWorld
         }
 
         PendingChunks = waiting;
-        if (waiting == 0)
+        if (waiting > 0)
         {
-            return rebuilt;
+            Array.Sort(deferredKeys, deferred, 0, waiting);
+            for (int i = 0; i < waiting && spent < staging.CubeBudget; i++)
+            {
+                var c = deferred[i];
+                spent += c.Members.Count;
+                Queue(c, rebuilt);
+                rebuilt++;
+                PendingChunks--;
+            }
+
+            Array.Clear(deferred, 0, waiting);
         }
 
-        Array.Sort(deferredKeys, deferred, 0, waiting);
-        for (int i = 0; i < waiting && spent < staging.CubeBudget; i++)
+        if (crew.Shares(rebuilt, spent))
         {
-            var c = deferred[i];
-            spent += c.Members.Count;
-            c.Rebuild(occupancy, cells, DefaultMaterial);
-            rebuilt++;
-            PendingChunks--;
+            crew.Build(building, rebuilt, occupancy, DefaultMaterial);
+        }
+        else
+        {
+            for (int i = 0; i < rebuilt; i++)
+            {
+                building[i].Rebuild(occupancy, cells, DefaultMaterial);
+            }
         }
 
         // No references kept to chunks that may retire before the next frame.
-        Array.Clear(deferred, 0, waiting);
+        Array.Clear(building, 0, rebuilt);
         return rebuilt;
+    }
+
+    /// <summary>Puts a chunk on this frame's list to rebuild, at <paramref name="index"/>.</summary>
+    private void Queue(RestingChunk chunk, int index)
+    {
+        if (index == building.Length)
+        {
+            Array.Resize(ref building, building.Length * 2);
+        }
+
+        building[index] = chunk;
     }
 
     /// <summary>Dirty chunks the last <see cref="PrepareFrame(in ChunkStaging)"/> left for later frames (none of them in sight).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvale.Engine.Physics;
 
 namespace Quorvale.Game.Gameplay;
 
@@ -6,6 +7,7 @@ namespace Quorvale.Game.Gameplay;
 internal sealed class LevelLoader(LevelManager level, CubePool pool)
 {
     private readonly List<LevelFileEntry> entries = [];
+    private readonly List<Vector3> positions = [];
 
     /// <summary>Places the cubes of the running level's file; returns how many its file holds (0 without a file).</summary>
     public int Load()
@@ -36,11 +38,33 @@ internal sealed class LevelLoader(LevelManager level, CubePool pool)
         pool.Reserve(total);
         using (NoCollectionRegion.ForCubes(total, log, level.levelName))
         {
-            level.PoolGrow(total);
-            for (int i = 0; i < entries.Count; i++)
+            // The cubes' bodies are made on a worker meanwhile (a big level); each cube takes its own as it enters the world.
+            var physics = level.Host.Physics;
+            if (level.cube is not null && total >= PhysicsWorld.MinPreparedBodies)
             {
-                var e = entries[i];
-                level.PoolSpawn(level.cube, e.Position, Quaternion.Identity, level.cubesParent, e.Material, Cube.RestingName);
+                positions.Clear();
+                for (int i = 0; i < entries.Count; i++)
+                {
+                    positions.Add(entries[i].Position);
+                }
+
+                physics.BeginPreparing(level.Host.Prototype(level.cube), positions);
+                positions.Clear();
+            }
+
+            try
+            {
+                level.PoolGrow(total);
+                for (int i = 0; i < entries.Count; i++)
+                {
+                    var e = entries[i];
+                    level.PoolSpawn(level.cube, e.Position, Quaternion.Identity, level.cubesParent, e.Material, Cube.RestingName);
+                }
+            }
+            finally
+            {
+                // Inside the region: the worker's bodies are made in the room it reserved.
+                physics.EndPreparing();
             }
         }
 

@@ -7,8 +7,10 @@ namespace Quorvale.Game.Gameplay;
 /// A stretch of a big level load that runs without garbage collections. Nearly everything the cubes and their
 /// bodies allocate lives as long as the level, so a collection in the middle of making them only copies it all
 /// to an older generation. Reserving the room up front lets the load, and the body creation of the first step
-/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scene
-/// left is collected in the background once the level plays (<see cref="CollectLeftovers"/>), not during the load.
+/// that follows it, run without any; play allocates nothing, so the room left lasts. What the previous scenes
+/// left is collected in the background once the level plays (<see cref="CollectLeftovers"/>), or, when the level
+/// before was left before its play started that, as soon as this load's region is left; never just before a region
+/// starts: a region cannot start while a background collection is under way, it waits for its end.
 /// </summary>
 public readonly struct NoCollectionRegion : IDisposable
 {
@@ -25,11 +27,13 @@ public readonly struct NoCollectionRegion : IDisposable
 
     private readonly Log? log;
     private readonly string label;
+    private readonly bool leftoversWaiting;
 
-    private NoCollectionRegion(Log log, string label)
+    private NoCollectionRegion(Log log, string label, bool leftoversWaiting)
     {
         this.log = log;
         this.label = label;
+        this.leftoversWaiting = leftoversWaiting;
     }
 
     /// <summary>True while a region was entered and not yet left.</summary>
@@ -47,13 +51,14 @@ public readonly struct NoCollectionRegion : IDisposable
             return default;
         }
 
-        // A level left before its leftovers were collected (loaded and left within a frame or two): collect
-        // them now, in the background, or they would stay in memory for good.
-        CollectLeftovers();
+        // Leftovers still waiting from a level left within its first frames are collected once the region is
+        // left: starting a region waits for a background collection under way, so starting one here would hold
+        // the load up for the whole collection.
+        bool waiting = collectionPending;
         long bytes = Math.Min(BaseBytes + (long)cubes * BytesPerCube, MaxBytes);
         try
         {
-            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label) : default;
+            return GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true) ? new NoCollectionRegion(log, label, waiting) : default;
         }
         catch (ArgumentOutOfRangeException e)
         {
@@ -92,11 +97,21 @@ public readonly struct NoCollectionRegion : IDisposable
             log.Warning("Level " + label + ": " + e.Message);
         }
 
+        if (leftoversWaiting)
+        {
+            // A level loaded and left within a frame or two never started its collection: start it now, or
+            // its cubes (and those of every such level after it) would stay in memory for good.
+            CollectLeftovers();
+        }
+
         collectionPending = true;
     }
 
     /// <summary>True when a region was left and its leftovers are not yet being collected.</summary>
     public static bool CollectionPending => collectionPending;
+
+    /// <summary>Collections of leftovers started in this process (the load must start none: play does).</summary>
+    internal static int LeftoverCollectionsStarted { get; private set; }
 
     /// <summary>
     /// Starts collecting, in the background, what the scenes before the last region left, when that is pending.
@@ -113,6 +128,7 @@ public readonly struct NoCollectionRegion : IDisposable
         }
 
         collectionPending = false;
+        LeftoverCollectionsStarted++;
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 }

@@ -145,4 +145,48 @@ public sealed class ChunkStagingTests
         Assert.NotEqual(version, farChunk.Version);
         Assert.Equal(edge.X - 0.5f, farChunk.Bounds.Min.X, 4);
     }
+
+    [Fact]
+    public void ABigFirstFrameBuiltSideBySideMatchesTheChunksBuiltOneAtATime()
+    {
+        // Two worlds with the same 3,600 cubes (60 x 60, over 4 x 4 chunks, every fourth cube of another colour):
+        // one builds them all in one frame, shared out over threads (from 1,000 cubes on, here); the other one
+        // chunk per frame, on its own thread.
+        using var shared = new TestHost();
+        using var single = new TestHost();
+        var other = new Material("other", new Color(10, 200, 30));
+        foreach (var host in new[] { shared.Host, single.Host })
+        {
+            host.Rendering.SharedBuildCubes = 1000;
+            for (int i = 0; i < 3600; i++)
+            {
+                var r = Cube(host, new Vector3(i % 60 + 0.5f, 0.5f, i / 60 + 0.5f));
+                r.Material = i % 4 == 0 ? other : null;
+            }
+        }
+
+        int all = shared.Host.Rendering.PrepareFrame();
+        int frames = 0;
+        while (single.Host.Rendering.PrepareFrame(ChunkStaging.Unseen(Vector3.Zero, 1)) > 0)
+        {
+            frames++;
+        }
+
+        Assert.Equal(all, frames);
+        Assert.Equal(16, all);
+        var expected = single.Host.Rendering.Chunks.OrderBy(c => c.Bounds.Center.X).ThenBy(c => c.Bounds.Center.Z).ToArray();
+        var actual = shared.Host.Rendering.Chunks.OrderBy(c => c.Bounds.Center.X).ThenBy(c => c.Bounds.Center.Z).ToArray();
+        Assert.Equal(expected.Length, actual.Length);
+        for (int c = 0; c < expected.Length; c++)
+        {
+            Assert.Equal(expected[c].FaceCount, actual[c].FaceCount);
+            Assert.Equal(expected[c].Pieces.Count, actual[c].Pieces.Count);
+            for (int p = 0; p < expected[c].Pieces.Count; p++)
+            {
+                var e = expected[c].Pieces[p];
+                var a = actual[c].Pieces[p];
+                Assert.True(e.Positions.SequenceEqual(a.Positions) && e.Colors.SequenceEqual(a.Colors) && e.Indices.SequenceEqual(a.Indices), "chunk " + c + " piece " + p);
+            }
+        }
+    }
 }

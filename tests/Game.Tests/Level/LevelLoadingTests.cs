@@ -59,6 +59,33 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void ABigLevelLeftAtOnceHasItsLeftoversCollectedOnceTheNextLoadIsOver()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < 2500; i++)
+        {
+            text.Append(i % 50).Append(' ').Append(0.5f + i / 500).Append(' ').Append(i / 50 % 10).Append(" grey\n");
+        }
+
+        using var f = new LevelFixture(new Dictionary<string, string?> { ["FirstLevel"] = text.ToString(), ["NextLevel"] = text.ToString() });
+
+        f.Start("FirstLevel");
+        int started = NoCollectionRegion.LeftoverCollectionsStarted;
+        // Left in its first frame, before its play started collecting: the next big load starts that collection
+        // once its own cubes are made (were the load to wait for it, it would wait for all of it), and play then
+        // collects what this load leaves.
+        var next = f.Start("NextLevel");
+        Assert.Equal(started + 1, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.True(NoCollectionRegion.CollectionPending);
+        Assert.Equal(2500, next.cubes.Count);
+
+        f.Step(3);
+        Assert.Equal(started + 2, NoCollectionRegion.LeftoverCollectionsStarted);
+        Assert.False(NoCollectionRegion.CollectionPending);
+        Assert.Empty(f.Warnings);
+    }
+
+    [Fact]
     public void CubesInACellAlreadyTakenAreSkippedWithOneWarningForTheFile()
     {
         var text = new System.Text.StringBuilder("0.5 0.5 0.5 red\n");
