@@ -1,5 +1,4 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using Quorvale.Engine.Diagnostics;
 
 namespace Quorvale.Engine.Raylib;
 
@@ -35,8 +34,8 @@ internal static class CodeWarmUp
     /// <summary>Compiles every method and constructor of the two assemblies that is not generic; throws what stops it.</summary>
     internal static void PrepareAll()
     {
-        Prepare(typeof(CodeWarmUp).Assembly, "Quorvale.Engine.Raylib");
-        Prepare(typeof(Quorvale.Engine.Rendering.RenderWorld).Assembly, "Quorvale.Engine");
+        CodePreparation.Prepare(typeof(CodeWarmUp).Assembly, "Quorvale.Engine.Raylib");
+        CodePreparation.Prepare(typeof(Quorvale.Engine.Rendering.RenderWorld).Assembly, "Quorvale.Engine");
     }
 
     private static void Run()
@@ -49,31 +48,6 @@ internal static class CodeWarmUp
         {
             // Nothing depends on the warm-up; the first frame merely compiles what is left. Reported by the runner.
             Failure = e.GetType().Name + ": " + e.Message;
-        }
-    }
-
-    private static void Prepare(Assembly assembly, string namespacePrefix)
-    {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.Namespace is null || !type.Namespace.StartsWith(namespacePrefix, StringComparison.Ordinal) || type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var method in type.GetMethods(all))
-            {
-                if (!method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-
-            foreach (var ctor in type.GetConstructors(all))
-            {
-                RuntimeHelpers.PrepareMethod(ctor.MethodHandle);
-            }
         }
     }
 }

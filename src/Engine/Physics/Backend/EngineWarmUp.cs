@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -48,30 +46,7 @@ internal static class EngineWarmUp
     public static void WaitUntilDone() => worker?.Join();
 
     /// <summary>Compiles this layer's own methods too, so the first step does not stop to JIT them.</summary>
-    private static void PrepareLayer()
-    {
-        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(EngineWarmUp).Assembly.GetTypes())
-        {
-            if (type.Namespace is null || !type.Namespace.StartsWith("Quorvale.Engine.Physics", StringComparison.Ordinal) || type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
-            foreach (var method in type.GetMethods(all))
-            {
-                if (!method.IsAbstract && !method.ContainsGenericParameters)
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-            }
-
-            foreach (var ctor in type.GetConstructors(all))
-            {
-                RuntimeHelpers.PrepareMethod(ctor.MethodHandle);
-            }
-        }
-    }
+    private static void PrepareLayer() => Diagnostics.CodePreparation.Prepare(typeof(EngineWarmUp).Assembly, "Quorvale.Engine.Physics");
 
     private static void Run()
     {
