@@ -3,6 +3,8 @@ using Quorvale.Engine.Physics;
 
 namespace Quorvale.Engine.Tests.Physics;
 
+// Counts its own thread's bytes through engine steps: alone, so no other physics test churns the engine's shared state meanwhile.
+[Collection(AloneCollection.Name)]
 public class WarmStepAllocationTests
 {
     /// <summary>
