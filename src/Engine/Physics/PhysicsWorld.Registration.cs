@@ -306,6 +306,34 @@ public sealed partial class PhysicsWorld
         DropPrepared();
     }
 
+    /// <summary>
+    /// An engine body set up as this layer makes every body, before any shape is added; the bodies made ahead on a
+    /// worker come from here too, so both kinds are alike.
+    /// </summary>
+    internal static JBody MakeEngineBody(World world, bool movesFreely, bool useGravity, Vector3 position, Quaternion rotation, RigidBodyConstraints constraints)
+    {
+        var body = world.CreateRigidBody();
+        // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
+        body.MotionType = movesFreely ? MotionType.Dynamic : MotionType.Kinematic;
+        body.AffectedByGravity = useGravity;
+        body.Damping = (LinearDamping, AngularDamping);
+        body.Position = Conv.ToJ(position);
+        if (!rotation.IsIdentity)
+        {
+            body.Orientation = Conv.ToJ(rotation);
+        }
+
+        ApplyAllowedMotion(body, constraints);
+        if (!movesFreely)
+        {
+            // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
+            // enters as inactive and the next step neither updates it nor puts it to sleep.
+            world.ForceSleepIsland(body.Island);
+        }
+
+        return body;
+    }
+
     private void CreateBody(RigidBody rb)
     {
         var t = rb.Transform;
@@ -314,27 +342,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var body = world.CreateRigidBody();
+        var body = MakeEngineBody(world, rb.MovesFreely, rb.UseGravity, t.Position, t.Rotation, rb.Constraints);
         body.Tag = rb;
-        // The motion type goes first: adding a shape to a dynamic body would compute mass and wake it for nothing.
-        body.MotionType = rb.MovesFreely ? MotionType.Dynamic : MotionType.Kinematic;
-        body.AffectedByGravity = rb.UseGravity;
-        body.Damping = (LinearDamping, AngularDamping);
-        body.Position = Conv.ToJ(t.Position);
-        var rotation = t.Rotation;
-        if (!rotation.IsIdentity)
-        {
-            body.Orientation = Conv.ToJ(rotation);
-        }
-
-        ApplyAllowedMotion(body, rb.Constraints);
-        if (!rb.MovesFreely)
-        {
-            // A resting kinematic body must cost nothing: asleep before its shape goes into the tree, its proxy
-            // enters as inactive and the next step neither updates it nor puts it to sleep.
-            world.ForceSleepIsland(body.Island);
-        }
-
         rb.Record.Body = body;
         rb.Record.BodyIndex = bodies.Count;
         bodies.Add(rb);

@@ -72,14 +72,7 @@ internal sealed class PreparedBodies : IThreadPoolWorkItem
                     continue;
                 }
 
-                // As the world makes a resting body itself: motion type first, asleep before its shape goes into the tree.
-                var body = world.CreateRigidBody();
-                body.MotionType = MotionType.Kinematic;
-                body.AffectedByGravity = UseGravity;
-                body.Damping = (PhysicsWorld.LinearDamping, PhysicsWorld.AngularDamping);
-                body.Position = Conv.ToJ(positions[i]);
-                PhysicsWorld.ApplyAllowedMotion(body, Constraints);
-                world.ForceSleepIsland(body.Island);
+                var body = PhysicsWorld.MakeEngineBody(world, movesFreely: false, UseGravity, positions[i], Quaternion.Identity, Constraints);
                 var shape = new ColliderBoxShape(pattern, size);
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 made[i] = body;
