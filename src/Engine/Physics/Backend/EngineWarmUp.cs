@@ -14,7 +14,12 @@ namespace Quorvale.Engine.Physics.Backend;
 internal static class EngineWarmUp
 {
     private static int started;
-    private static Thread? worker;
+
+    /// <summary>
+    /// Set once the scratch world is done (or could not run). Hosts may be made on several threads at once, so a
+    /// caller that finds the warm-up started by another may come before that thread has even been started.
+    /// </summary>
+    private static readonly ManualResetEventSlim Finished = new(false);
 
     /// <summary>Why the warm-up failed, for the main thread to log; null while all is well.</summary>
     public static volatile string? Failure;
@@ -26,24 +31,37 @@ internal static class EngineWarmUp
             return;
         }
 
-        // The worker threads start here, at boot, rather than in the first step that has enough bodies awake.
-        _ = Jitter2.Parallelization.ThreadPool.Instance;
-
-        var thread = new Thread(Run)
+        try
         {
-            IsBackground = true,
-            Name = "Physics warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        worker = thread;
-        thread.Start();
+            // The worker threads start here, at boot, rather than in the first step that has enough bodies awake.
+            _ = Jitter2.Parallelization.ThreadPool.Instance;
+
+            new Thread(Run)
+            {
+                IsBackground = true,
+                Name = "Physics warm-up",
+                Priority = ThreadPriority.BelowNormal,
+            }.Start();
+        }
+        catch (Exception e)
+        {
+            // As a failure inside the run: the first steps are slower, and nobody waits for a run that never began.
+            Failure = e.GetType().Name + ": " + e.Message;
+            Finished.Set();
+        }
     }
 
     /// <summary>
     /// Waits for the scratch world to finish. Body ids come from one process-wide counter, so a run that must
     /// repeat itself waits: otherwise the scratch world's bodies take ids in between the game's own.
     /// </summary>
-    public static void WaitUntilDone() => worker?.Join();
+    public static void WaitUntilDone()
+    {
+        if (Volatile.Read(ref started) != 0)
+        {
+            Finished.Wait();
+        }
+    }
 
     /// <summary>Compiles this layer's own methods too, so the first step does not stop to JIT them.</summary>
     private static void PrepareLayer() => Diagnostics.CodePreparation.Prepare(typeof(EngineWarmUp).Assembly, "Quorvale.Engine.Physics");
@@ -83,6 +101,10 @@ internal static class EngineWarmUp
         {
             // Nothing depends on the warm-up; the first steps are merely slower. Reported by the world's next step.
             Failure = e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            Finished.Set();
         }
     }
 }
