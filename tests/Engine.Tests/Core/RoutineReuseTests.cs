@@ -4,6 +4,8 @@ using Quorvale.Engine.Routines;
 
 namespace Quorvale.Engine.Tests.Core;
 
+/// <summary>Alone: one case counts what its own thread allocates through whole host frames.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class RoutineReuseTests
 {
     [Fact]
