@@ -106,18 +106,8 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        body.Tag = rb;
-        rb.Record.Body = body;
-        rb.Record.BodyIndex = bodies.Count;
-        bodies.Add(rb);
-        box.Record.Shape = shape;
-        box.Record.SizedScale = p.Scale;
-        box.Record.Body = rb;
-        box.Record.InWorld = true;
-        box.Record.Dirty = false;
-        rb.Record.Colliders.Add(box);
-        rb.Record.SyncedVersion = t.Version;
-        t.Watcher = rb;
+        Adopt(rb, body, t);
+        NoteAttached(box, rb, shape, p.Scale);
         PreparedTaken++;
         return true;
     }

@@ -343,10 +343,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = MakeEngineBody(world, rb.MovesFreely, rb.UseGravity, t.Position, t.Rotation, rb.Constraints);
-        body.Tag = rb;
-        rb.Record.Body = body;
-        rb.Record.BodyIndex = bodies.Count;
-        bodies.Add(rb);
+        Adopt(rb, body, t);
 
         var comps = rb.Object.ComponentList;
         var scale = t.LossyScale;
@@ -382,7 +379,15 @@ public sealed partial class PhysicsWorld
         {
             HookContacts(rb);
         }
+    }
 
+    /// <summary>Makes <paramref name="body"/> the engine body of <paramref name="rb"/>, which then watches its transform.</summary>
+    private void Adopt(RigidBody rb, JBody body, Transform t)
+    {
+        body.Tag = rb;
+        rb.Record.Body = body;
+        rb.Record.BodyIndex = bodies.Count;
+        bodies.Add(rb);
         rb.Record.SyncedVersion = t.Version;
         t.Watcher = rb;
     }
@@ -455,16 +460,22 @@ public sealed partial class PhysicsWorld
     {
         var shape = c.CreateShape(scale);
         rb.Record.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        NoteAttached(c, rb, shape, scale);
+        if (updateMass)
+        {
+            SetMass(rb);
+        }
+    }
+
+    /// <summary>Records that <paramref name="c"/> is in the world as <paramref name="shape"/> on the body of <paramref name="rb"/>.</summary>
+    private static void NoteAttached(Collider c, RigidBody rb, RigidBodyShape shape, Vector3 scale)
+    {
         c.Record.Shape = shape;
         c.Record.SizedScale = scale;
         c.Record.Body = rb;
         c.Record.InWorld = true;
         c.Record.Dirty = false;
         rb.Record.Colliders.Add(c);
-        if (updateMass)
-        {
-            SetMass(rb);
-        }
     }
 
     private static void SetMass(RigidBody rb)
